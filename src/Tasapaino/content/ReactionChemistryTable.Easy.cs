@@ -1,0 +1,8 @@
+namespace Tasapaino.Content;
+
+public static partial class ReactionChemistryTable
+{
+    private static ReactionChemistry[] Easy =>
+    [
+    ];
+}
