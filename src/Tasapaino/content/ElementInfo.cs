@@ -1,3 +1,5 @@
+using Tasapaino.Platform;
+
 namespace Tasapaino.Content;
 
 /// <summary>How the game names and draws one element: its symbol, English name, atom colour and relative size.</summary>

@@ -1,4 +1,4 @@
-namespace Tasapaino.Content;
+namespace Tasapaino.Platform;
 
 /// <summary>A colour of the game's palette, as the host will paint it.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)

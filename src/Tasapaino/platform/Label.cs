@@ -1,0 +1,26 @@
+
+
+namespace Tasapaino.Platform;
+
+/// <summary>A line of text whose text the game sets; vertically centred in its bounds.</summary>
+public sealed class Label : UiNode
+{
+    public Label(Rect bounds, string text = "", float fontSize = 24, TextAlign align = TextAlign.Left)
+        : base(bounds)
+    {
+        Text = text;
+        FontSize = fontSize;
+        Align = align;
+    }
+
+    public string Text { get; set; }
+
+    public float FontSize { get; set; }
+
+    public TextAlign Align { get; set; }
+
+    public Rgba Color { get; set; } = new(0x1B, 0x26, 0x3B);
+
+    /// <summary>Drawn in the heavier face of the font.</summary>
+    public bool Bold { get; init; }
+}

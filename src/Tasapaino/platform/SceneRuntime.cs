@@ -1,0 +1,308 @@
+namespace Tasapaino.Platform;
+
+/// <summary>
+/// Runs the scenes: builds them by name, and calls their components in the fixed order of a frame —
+/// input, pending scene load, first frames, per-frame steps, the main-thread queue, the store's
+/// commit. The host draws what the step leaves.
+/// </summary>
+public sealed class SceneRuntime : ISceneLoader
+{
+    /// <summary>The longest frame the game is told about, so a stall never makes a clock skip.</summary>
+    public const float MaxDeltaTime = 0.25f;
+
+    private const float PressFlashSeconds = 0.12f;
+
+    private readonly Dictionary<string, SceneFactory> factories = new(StringComparer.Ordinal);
+    private readonly List<IFirstFrame> firstFramePending = [];
+    private readonly List<IFrameStep> steppers = [];
+    private readonly List<ButtonNode> shownButtons = [];
+    private readonly IPreferencesStore store;
+    private readonly MainThreadQueue queue;
+    private readonly IDebugLog log;
+    private string? pendingScene;
+
+    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log)
+    {
+        this.store = store;
+        this.queue = queue;
+        this.log = log;
+    }
+
+    /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
+    public event Action<string>? SceneLoaded;
+
+    public Scene? Current { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    /// <summary>The button the keyboard focus ring is on, if any.</summary>
+    public ButtonNode? Focused { get; private set; }
+
+    /// <summary>An overlay that takes the input while it is open.</summary>
+    public IOverlay? Overlay { get; set; }
+
+    public long FrameCount { get; private set; }
+
+    public IReadOnlyCollection<string> SceneNames => factories.Keys;
+
+    public void Register(string name, SceneFactory factory) => factories[name] = factory;
+
+    public bool HasScene(string name) => factories.ContainsKey(name);
+
+    public void LoadScene(string name)
+    {
+        if (!factories.ContainsKey(name))
+        {
+            log.Log($"No scene is called \"{name}\"; staying in {Current?.Name ?? "no scene"}.");
+            return;
+        }
+
+        pendingScene = name;
+    }
+
+    /// <summary>Runs one frame with the real time since the last one and the input that arrived in it.</summary>
+    public void Step(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        FrameCount++;
+        DeltaTime = float.IsFinite(elapsedSeconds) ? Math.Clamp(elapsedSeconds, 0f, MaxDeltaTime) : 0f;
+
+        CollectShownButtons();
+        foreach (var e in input)
+        {
+            Handle(e);
+        }
+
+        if (pendingScene is { } next)
+        {
+            pendingScene = null;
+            Load(next);
+        }
+
+        if (firstFramePending.Count > 0)
+        {
+            // Copied first, so that a scene that is replaced from inside a first frame is not called further.
+            var scene = Current;
+            for (var i = 0; i < firstFramePending.Count && scene == Current; i++)
+            {
+                firstFramePending[i].OnFirstFrame();
+            }
+
+            firstFramePending.Clear();
+        }
+
+        for (var i = 0; i < steppers.Count; i++)
+        {
+            steppers[i].OnFrame();
+        }
+
+        queue.Pump();
+        FadeFlashes();
+        if (store.IsDirty)
+        {
+            store.Commit();
+        }
+    }
+
+    /// <summary>Every button that is shown now, with all its parents, in tree order: the focus order.</summary>
+    public IReadOnlyList<ButtonNode> ShownButtons
+    {
+        get
+        {
+            CollectShownButtons();
+            return shownButtons;
+        }
+    }
+
+    private void Load(string name)
+    {
+        var scene = factories[name]();
+        Current = scene;
+        Focused = null;
+        firstFramePending.Clear();
+        steppers.Clear();
+        foreach (var component in scene.Components)
+        {
+            if (component is IFirstFrame first)
+            {
+                firstFramePending.Add(first);
+            }
+
+            if (component is IFrameStep step)
+            {
+                steppers.Add(step);
+            }
+        }
+
+        SceneLoaded?.Invoke(name);
+        foreach (var component in scene.Components)
+        {
+            if (Current != scene)
+            {
+                break;
+            }
+
+            (component as ISceneLoad)?.OnSceneLoad();
+        }
+    }
+
+    private void Handle(InputEvent e)
+    {
+        if (Overlay is { IsOpen: true } overlay)
+        {
+            overlay.Handle(e);
+            return;
+        }
+
+        var scene = Current;
+        if (scene is null)
+        {
+            return;
+        }
+
+        if (e.Kind == InputKind.Click)
+        {
+            for (var i = shownButtons.Count - 1; i >= 0; i--)
+            {
+                if (shownButtons[i].Bounds.Contains(e.X, e.Y))
+                {
+                    Press(shownButtons[i]);
+                    return;
+                }
+            }
+
+            return;
+        }
+
+        switch (e.Key)
+        {
+            case Key.Tab:
+                MoveFocus(e.Shift ? -1 : 1);
+                return;
+            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
+                Press(focused);
+                return;
+            case Key.Enter when scene.DefaultButton is { } main && shownButtons.Contains(main):
+                Press(main);
+                return;
+        }
+
+        foreach (var button in shownButtons)
+        {
+            if (button.Shortcut == e.Key)
+            {
+                Press(button);
+                return;
+            }
+        }
+
+        foreach (var binding in scene.Keys)
+        {
+            if (binding.Key == e.Key)
+            {
+                binding.Action();
+                return;
+            }
+        }
+    }
+
+    private void Press(ButtonNode button)
+    {
+        button.PressFlash = PressFlashSeconds;
+        button.OnPress();
+
+        // The press may have hidden buttons or changed the scene; later events of this frame see that.
+        CollectShownButtons();
+    }
+
+    private void MoveFocus(int direction)
+    {
+        if (shownButtons.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+
+        var at = Focused is null ? -1 : shownButtons.IndexOf(Focused);
+        if (at < 0)
+        {
+            at = direction > 0 ? 0 : shownButtons.Count - 1;
+        }
+        else
+        {
+            at = (at + direction + shownButtons.Count) % shownButtons.Count;
+        }
+
+        Focused = shownButtons[at];
+    }
+
+    /// <summary>Moves hover state to the button under the pointer; the host calls it as the mouse moves.</summary>
+    public void Hover(float x, float y)
+    {
+        CollectShownButtons();
+        var blocked = Overlay is { IsOpen: true };
+        ButtonNode? top = null;
+        for (var i = shownButtons.Count - 1; i >= 0 && !blocked; i--)
+        {
+            if (shownButtons[i].Bounds.Contains(x, y))
+            {
+                top = shownButtons[i];
+                break;
+            }
+        }
+
+        foreach (var b in shownButtons)
+        {
+            b.Hovered = b == top;
+        }
+    }
+
+    private void FadeFlashes()
+    {
+        CollectShownButtons();
+        foreach (var b in shownButtons)
+        {
+            if (b.PressFlash > 0)
+            {
+                b.PressFlash = Math.Max(0, b.PressFlash - DeltaTime);
+            }
+        }
+
+        if (Focused is { } f && !shownButtons.Contains(f))
+        {
+            Focused = null;
+        }
+    }
+
+    private void CollectShownButtons()
+    {
+        shownButtons.Clear();
+        if (Current is null)
+        {
+            return;
+        }
+
+        foreach (var root in Current.Roots)
+        {
+            Collect(root);
+        }
+    }
+
+    private void Collect(UiNode node)
+    {
+        if (!node.Visible)
+        {
+            return;
+        }
+
+        if (node is ButtonNode b)
+        {
+            shownButtons.Add(b);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Tasapaino.Platform;
+
+namespace Tasapaino.Reaction;
+
+/// <summary>The controller of a hard reaction with four slots: every hard reaction but 50.</summary>
+public sealed class FourSlotHardReactionManager : HardReactionManager
+{
+    public FourSlotHardReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
+        : base(definition, store, random, scenes)
+    {
+    }
+
+    /// <summary>Left tally of slot 4.</summary>
+    public int atomi4alku => Tally(Side.Left, 3);
+
+    /// <summary>Right tally of slot 4.</summary>
+    public int atomi4loppu => Tally(Side.Right, 3);
+
+    public Label? atomi4alkuText
+    {
+        get => TallyLabel(Side.Left, 3);
+        set => SetTallyLabel(Side.Left, 3, value);
+    }
+
+    public Label? atomi4loppuText
+    {
+        get => TallyLabel(Side.Right, 3);
+        set => SetTallyLabel(Side.Right, 3, value);
+    }
+}

@@ -1,0 +1,76 @@
+namespace Tasapaino.State;
+
+/// <summary>Every key under which the game keeps a value; each key has one value type, named beside it.</summary>
+public static class PreferenceKeys
+{
+    // Run keys: the current run, and after its end the last run.
+
+    /// <summary>String: the mode of the run.</summary>
+    public const string pelitila = "pelitila";
+
+    /// <summary>Integer: reactions still to answer in the run, the one on screen included.</summary>
+    public const string reaktioitaJaljella = "reaktioitaJaljella";
+
+    /// <summary>Integer: correct answers of the run.</summary>
+    public const string oikeita = "oikeita";
+
+    /// <summary>Integer: wrong answers of the run.</summary>
+    public const string vaaria = "vaaria";
+
+    /// <summary>Float: seconds spent in the run's reaction scenes.</summary>
+    public const string aika = "aika";
+
+    /// <summary>Integer: the feedback code of the last answer or screen change.</summary>
+    public const string oikeinko = "oikeinko";
+
+    // Lifetime keys: they only ever grow.
+
+    /// <summary>Integer: whole hours of lifetime training.</summary>
+    public const string hours = "hours";
+
+    /// <summary>Integer: minutes of lifetime training beyond the hours, 0 to 59.</summary>
+    public const string minutes = "minutes";
+
+    /// <summary>Integer: whole seconds of the running lifetime minute.</summary>
+    public const string seconds = "seconds";
+
+    /// <summary>Float: seconds collected toward the next lifetime minute.</summary>
+    public const string lisattavaAika = "lisattavaAika";
+
+    /// <summary>Integer: lifetime correct answers.</summary>
+    public const string oikeatTotal = "oikeatTotal";
+
+    /// <summary>Integer: lifetime wrong answers.</summary>
+    public const string vaaratTotal = "vaaratTotal";
+
+    // Record keys: three integers per mode.
+    public const string ennatysOikeitaHelppo5 = "ennatysOikeitaHelppo5";
+    public const string ennatysVaariaHelppo5 = "ennatysVaariaHelppo5";
+    public const string ennatysAikaHelppo5 = "ennatysAikaHelppo5";
+    public const string ennatysOikeitaHelppo10 = "ennatysOikeitaHelppo10";
+    public const string ennatysVaariaHelppo10 = "ennatysVaariaHelppo10";
+    public const string ennatysAikaHelppo10 = "ennatysAikaHelppo10";
+    public const string ennatysOikeitaMedium5 = "ennatysOikeitaMedium5";
+    public const string ennatysVaariaMedium5 = "ennatysVaariaMedium5";
+    public const string ennatysAikaMedium5 = "ennatysAikaMedium5";
+    public const string ennatysOikeitaMedium10 = "ennatysOikeitaMedium10";
+    public const string ennatysVaariaMedium10 = "ennatysVaariaMedium10";
+    public const string ennatysAikaMedium10 = "ennatysAikaMedium10";
+    public const string ennatysOikeitaVaikea5 = "ennatysOikeitaVaikea5";
+    public const string ennatysVaariaVaikea5 = "ennatysVaariaVaikea5";
+    public const string ennatysAikaVaikea5 = "ennatysAikaVaikea5";
+    public const string ennatysOikeitaVaikea10 = "ennatysOikeitaVaikea10";
+    public const string ennatysVaariaVaikea10 = "ennatysVaariaVaikea10";
+    public const string ennatysAikaVaikea10 = "ennatysAikaVaikea10";
+
+    /// <summary>The smallest and largest reaction number that has a mark key.</summary>
+    public const int FirstMark = 1;
+    public const int LastMark = 60;
+
+    private static readonly string[] MarkKeys =
+        Enumerable.Range(0, LastMark + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The mark key of reaction n: n in plain decimal ("7"); cached so the per-frame path does not allocate.</summary>
+    public static string Mark(int number) =>
+        number is >= 0 and <= LastMark ? MarkKeys[number] : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,114 @@
+using Tasapaino.Platform;
+
+namespace Tasapaino.State;
+
+/// <summary>
+/// What a reaction scene knows of the run and of the player's lifetime: taken over from the store when
+/// the scene loads, advanced every frame, and written back by submit.
+/// </summary>
+public sealed class RunState
+{
+    public int oikeita;
+    public int vaaria;
+    public Label? oikeitaText;
+    public Label? vaariaText;
+    public float aika;
+    public Label? aikaText;
+    public int reaktioitaJaljella;
+    public string pelitila = string.Empty;
+    public int ennatysOikeita;
+    public int ennatysVaaria;
+    public int ennatysAika;
+    internal bool finish;
+    public int oikeinko;
+    public int hours;
+    public int minutes;
+    public int seconds;
+    public int oikeatTotal;
+    public int vaaratTotal;
+    public float lisattavaAika;
+
+    /// <summary>Whether the run is complete and both clocks stand still.</summary>
+    public bool Finished => finish;
+
+    /// <summary>Reads the run and the lifetime totals, in the order the scene load reads them.</summary>
+    public void Load(IPreferencesStore store)
+    {
+        oikeita = store.GetInt(PreferenceKeys.oikeita);
+        vaaria = store.GetInt(PreferenceKeys.vaaria);
+        reaktioitaJaljella = store.GetInt(PreferenceKeys.reaktioitaJaljella);
+        aika = store.GetFloat(PreferenceKeys.aika);
+        pelitila = store.GetString(PreferenceKeys.pelitila);
+        hours = store.GetInt(PreferenceKeys.hours);
+        minutes = store.GetInt(PreferenceKeys.minutes);
+        seconds = store.GetInt(PreferenceKeys.seconds);
+        oikeatTotal = store.GetInt(PreferenceKeys.oikeatTotal);
+        vaaratTotal = store.GetInt(PreferenceKeys.vaaratTotal);
+        if (store.HasKey(PreferenceKeys.lisattavaAika))
+        {
+            lisattavaAika = store.GetFloat(PreferenceKeys.lisattavaAika);
+        }
+    }
+
+    /// <summary>Advances the run clock and the lifetime clock by one frame, and rolls the lifetime minute over.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (!finish)
+        {
+            aika += deltaTime;
+            lisattavaAika += deltaTime;
+        }
+
+        if (aikaText is not null)
+        {
+            aikaText.Text = NumberText.SecondsOf(WholeSeconds.Of(aika));
+        }
+
+        seconds = WholeSeconds.Of(lisattavaAika);
+
+        // Equality, not "60 or more": a frame is shorter than a second, so the whole seconds step
+        // from 59 to 60 and meet this test before they could pass it.
+        if (seconds == 60)
+        {
+            seconds = 0;
+            lisattavaAika = 0f;
+            minutes++;
+            if (minutes == 60)
+            {
+                minutes = 0;
+                hours++;
+            }
+        }
+    }
+
+    /// <summary>Counts one answer in the run and in the lifetime totals.</summary>
+    public void Count(bool correct)
+    {
+        if (correct)
+        {
+            oikeinko = (int)FeedbackCode.Correct;
+            oikeita++;
+            oikeatTotal++;
+        }
+        else
+        {
+            oikeinko = (int)FeedbackCode.Wrong;
+            vaaria++;
+            vaaratTotal++;
+        }
+    }
+
+    /// <summary>Writes the answer's keys in the order the next scene and a restart expect them.</summary>
+    public void StoreAnswer(IPreferencesStore store)
+    {
+        store.SetInt(PreferenceKeys.oikeinko, oikeinko);
+        store.SetInt(PreferenceKeys.oikeita, oikeita);
+        store.SetInt(PreferenceKeys.vaaria, vaaria);
+        store.SetInt(PreferenceKeys.oikeatTotal, oikeatTotal);
+        store.SetInt(PreferenceKeys.vaaratTotal, vaaratTotal);
+        store.SetInt(PreferenceKeys.hours, hours);
+        store.SetInt(PreferenceKeys.minutes, minutes);
+        store.SetInt(PreferenceKeys.seconds, seconds);
+        store.SetFloat(PreferenceKeys.lisattavaAika, lisattavaAika);
+    }
+}
