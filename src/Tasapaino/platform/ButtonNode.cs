@@ -19,7 +19,7 @@ public sealed class ButtonNode : UiNode
     /// <summary>An icon drawn instead of, or beside, the caption.</summary>
     public Sprite? Icon { get; set; }
 
-    public ButtonStyle Style { get; }
+    public ButtonStyle Style { get; init; }
 
     public float FontSize { get; init; } = 26;
 

@@ -23,4 +23,10 @@ public sealed class Label : UiNode
 
     /// <summary>Drawn in the heavier face of the font.</summary>
     public bool Bold { get; init; }
+
+    /// <summary>
+    /// A label drawn just before this one's text, the two centred together in this label's bounds: a
+    /// coefficient before its formula. It is drawn only through this label.
+    /// </summary>
+    public Label? Lead { get; init; }
 }

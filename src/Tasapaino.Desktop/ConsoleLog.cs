@@ -1,0 +1,13 @@
+using Tasapaino.Platform;
+
+namespace Tasapaino.Desktop;
+
+/// <summary>The debug log of the desktop game: one line each on standard error, so standard output stays for --trace.</summary>
+public sealed class ConsoleLog : IDebugLog
+{
+    public void Log(string line)
+    {
+        Console.Error.WriteLine(line);
+        Console.Error.Flush();
+    }
+}

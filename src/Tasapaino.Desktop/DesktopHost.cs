@@ -1,0 +1,243 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tasapaino.Content;
+using Tasapaino.Platform;
+
+namespace Tasapaino.Desktop;
+
+/// <summary>
+/// The window of the game: turns keys and clicks into input events for the runtime, steps it once a
+/// frame, and draws the scene letterboxed into the window at any size.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.One, Key.D1),
+        (KeyboardKey.Two, Key.D2),
+        (KeyboardKey.Three, Key.D3),
+        (KeyboardKey.Four, Key.D4),
+        (KeyboardKey.Five, Key.D5),
+        (KeyboardKey.Six, Key.D6),
+        (KeyboardKey.Kp1, Key.D1),
+        (KeyboardKey.Kp2, Key.D2),
+        (KeyboardKey.Kp3, Key.D3),
+        (KeyboardKey.Kp4, Key.D4),
+        (KeyboardKey.Kp5, Key.D5),
+        (KeyboardKey.Kp6, Key.D6),
+    ];
+
+    private readonly HostOptions options;
+    private readonly IDebugLog log;
+    private readonly List<InputEvent> input = new(16);
+    private readonly List<PosixSignalRegistration> signals = [];
+    private readonly Fonts fonts;
+    private readonly NodeRenderer renderer;
+    private readonly FilePreferencesStore store;
+    private readonly SceneRuntime runtime;
+    private readonly MainThreadQueue queue = new();
+    private readonly bool audio;
+    private volatile bool quitRequested;
+
+    public DesktopHost(HostOptions options, IDebugLog log)
+    {
+        this.options = options;
+        this.log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
+        Raylib.SetWindowMinSize(480, 270);
+
+        // Escape belongs to the game (the end screen's way back); only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets"));
+        renderer = new NodeRenderer(fonts);
+
+        Raylib.InitAudioDevice();
+        audio = Raylib.IsAudioDeviceReady();
+        if (!audio)
+        {
+            log.Log("No audio device: the game plays silently.");
+        }
+
+        SynchronizationContext.SetSynchronizationContext(queue);
+        store = new FilePreferencesStore(options.DataDir ?? FilePreferencesStore.DefaultFolder(), log);
+        runtime = new SceneRuntime(store, queue, log);
+        var services = new GameServices(store, new SeededRandom(options.Seed), log, audio ? LoadSounds() : SoundBank.Silent);
+        GameScenes.Register(runtime, services);
+        if (options.Trace)
+        {
+            runtime.SceneLoaded += name =>
+            {
+                Console.Out.WriteLine("scene: " + name);
+                Console.Out.Flush();
+            };
+        }
+
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // Ended at the end of the frame, so the last answer is committed with the rest.
+                context.Cancel = true;
+                quitRequested = true;
+            }));
+        }
+    }
+
+    public SceneRuntime Runtime => runtime;
+
+    /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
+    public void Run()
+    {
+        runtime.LoadScene(options.Scene);
+        long frame = 0;
+        while (!quitRequested && !Raylib.WindowShouldClose())
+        {
+            frame++;
+            CollectInput();
+            runtime.Step(Raylib.GetFrameTime(), CollectionsMarshal.AsSpan(input));
+            var last = options.Frames is { } limit && frame >= limit;
+            Draw(last ? options.Screenshot : null);
+            if (last)
+            {
+                return;
+            }
+        }
+
+        if (options.Screenshot is { } path && frame > 0)
+        {
+            // Closed before the frame budget: the last frame drawn is still the one asked for.
+            Draw(path);
+        }
+    }
+
+    public void Dispose()
+    {
+        store.Flush();
+        foreach (var s in signals)
+        {
+            s.Dispose();
+        }
+
+        fonts.Dispose();
+        if (audio)
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static SoundBank LoadSounds() =>
+        new(Load(SoundSynth.Click()), Load(SoundSynth.Correct()), Load(SoundSynth.Wrong()));
+
+    private static unsafe RaylibAudioSource Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = SoundSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return new RaylibAudioSource(Raylib.LoadSoundFromWave(wave));
+        }
+    }
+
+    private (float Scale, float X, float Y) Viewport()
+    {
+        var w = (float)Raylib.GetScreenWidth();
+        var h = (float)Raylib.GetScreenHeight();
+        var scale = MathF.Min(w / Layout.Width, h / Layout.Height);
+        return (scale, (w - (Layout.Width * scale)) / 2, (h - (Layout.Height * scale)) / 2);
+    }
+
+    private void CollectInput()
+    {
+        input.Clear();
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            foreach (var (key, game) in KeyMap)
+            {
+                if ((int)key == pressed)
+                {
+                    input.Add(InputEvent.Press(game, shift));
+                }
+            }
+        }
+
+        var (scale, ox, oy) = Viewport();
+        var mouse = Raylib.GetMousePosition();
+        var vx = (mouse.X - ox) / scale;
+        var vy = (mouse.Y - oy) / scale;
+        runtime.Hover(vx, vy);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Layout.Screen.Contains(vx, vy))
+        {
+            input.Add(InputEvent.Click(vx, vy));
+        }
+    }
+
+    private void Draw(string? screenshot)
+    {
+        var (scale, ox, oy) = Viewport();
+        renderer.Time = (float)Raylib.GetTime();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Night.ToColor());
+        var camera = new Camera2D(new Vector2(ox, oy), Vector2.Zero, 0, scale);
+        Raylib.BeginMode2D(camera);
+        Raylib.BeginScissorMode((int)ox, (int)oy, (int)MathF.Ceiling(Layout.Width * scale), (int)MathF.Ceiling(Layout.Height * scale));
+        if (runtime.Current is { } scene)
+        {
+            renderer.Draw(scene.Roots, runtime.Focused);
+        }
+
+        if (runtime.Overlay is { IsOpen: true } overlay)
+        {
+            Raylib.DrawRectangle(0, 0, (int)Layout.Width, (int)Layout.Height, new Color(10, 18, 36, 150));
+            renderer.Draw(overlay.Nodes, null);
+        }
+
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (screenshot is not null)
+        {
+            SaveScreenshot(screenshot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Read back before the buffers swap, so the file holds exactly this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(image, full))
+        {
+            log.Log($"Could not save the screenshot to {full}.");
+        }
+
+        Raylib.UnloadImage(image);
+    }
+}

@@ -1,0 +1,23 @@
+using Tasapaino.Platform;
+using Tasapaino.Reaction;
+using Tasapaino.State;
+
+namespace Tasapaino.Content;
+
+/// <summary>Registers every scene of the game with the runtime, by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens at.</summary>
+    public const string First = SceneNames.Menu;
+
+    public static void Register(SceneRuntime runtime, GameServices services)
+    {
+        runtime.Register(SceneNames.Menu, () => MenuSceneContent.Build(services, runtime));
+        runtime.Register(SceneNames.End, () => EndSceneContent.Build(services, runtime));
+        foreach (var definition in ReactionCatalogue.All)
+        {
+            var number = definition.Number;
+            runtime.Register(definition.SceneName, () => ReactionSceneContent.Build(number, services, runtime));
+        }
+    }
+}

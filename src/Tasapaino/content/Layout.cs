@@ -1,0 +1,65 @@
+using Tasapaino.Platform;
+
+namespace Tasapaino.Content;
+
+/// <summary>Where things stand on the 1280 x 720 virtual screen.</summary>
+public static class Layout
+{
+    public const float Width = 1280;
+    public const float Height = 720;
+    public const float Margin = 24;
+
+    public static readonly Rect Screen = new(0, 0, Width, Height);
+
+    // Reaction scene.
+    public static readonly Rect EquationCard = new(Margin, 96, Width - (2 * Margin), 392);
+    public static readonly Rect TallyCard = new(Margin, 500, Width - (2 * Margin), 136);
+    public const float ColumnGap = 46;
+    public const float MaxColumnWidth = 260;
+    public const float FormulaTop = 138;
+    public const float FormulaHeight = 60;
+    public const float CoefficientWidth = 58;
+    public const float StepperTop = 208;
+    public const float StepperSize = 48;
+    public const float TrayTop = 270;
+    public const float TrayHeight = 206;
+    public const int TrayColumns = 4;
+    public const float TallyCardTop = 538;
+    public const float TallyCardHeight = 88;
+    public const float TallyGap = 14;
+    public const float MaxTallyWidth = 300;
+    public static readonly Rect SubmitButton = new(1010, 648, 246, 60);
+    public static readonly Rect MuteButton = new(1208, 22, 48, 48);
+
+    /// <summary>The left edges and the width of the species columns of an equation with this many species.</summary>
+    public static (float[] Lefts, float Width) Columns(int species)
+    {
+        var inner = EquationCard.Width - 32;
+        var width = Math.Min(MaxColumnWidth, (inner - ((species - 1) * ColumnGap)) / species);
+        var total = (species * width) + ((species - 1) * ColumnGap);
+        var x = EquationCard.X + ((EquationCard.Width - total) / 2);
+        var lefts = new float[species];
+        for (var i = 0; i < species; i++)
+        {
+            lefts[i] = x + (i * (width + ColumnGap));
+        }
+
+        return (lefts, width);
+    }
+
+    /// <summary>The left edges and the width of the tally cards of this many slots.</summary>
+    public static (float[] Lefts, float Width) TallyCards(int slots)
+    {
+        var inner = TallyCard.Width - 32;
+        var width = Math.Min(MaxTallyWidth, (inner - ((slots - 1) * TallyGap)) / slots);
+        var total = (slots * width) + ((slots - 1) * TallyGap);
+        var x = TallyCard.X + ((TallyCard.Width - total) / 2);
+        var lefts = new float[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            lefts[i] = x + (i * (width + TallyGap));
+        }
+
+        return (lefts, width);
+    }
+}

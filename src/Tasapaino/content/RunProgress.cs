@@ -1,0 +1,28 @@
+using Tasapaino.Platform;
+using Tasapaino.Reaction;
+using Tasapaino.State;
+
+namespace Tasapaino.Content;
+
+/// <summary>Tells the player where the run stands ("question 2 of 5"), once the reaction scene has read the run.</summary>
+public sealed class RunProgress : ISceneLoad
+{
+    private readonly ReactionManager manager;
+    private readonly Label label;
+
+    public RunProgress(ReactionManager manager, Label label)
+    {
+        this.manager = manager;
+        this.label = label;
+    }
+
+    public void OnSceneLoad()
+    {
+        // Only a run of a known mode has a known length; a store edited by hand may hold anything.
+        if (GameMode.Find(manager.Run.pelitila) is { } mode && manager.Run.reaktioitaJaljella is >= 1 && manager.Run.reaktioitaJaljella <= mode.RunLength)
+        {
+            var at = mode.RunLength - manager.Run.reaktioitaJaljella + 1;
+            label.Text = $"question {at} of {mode.RunLength}";
+        }
+    }
+}
