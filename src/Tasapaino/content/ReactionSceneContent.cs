@@ -46,6 +46,10 @@ public static class ReactionSceneContent
         });
         scene.DefaultButton = submit;
         AddMute(scene, manager.ac);
+
+        var toast = scene.Add(new PanelNode(new Rect(40, 650, 940, 54), Palette.Good, 16) { Name = "toast" });
+        var toastText = toast.Add(new Label(new Rect(56, 650, 908, 54), string.Empty, 21, TextAlign.Center) { Bold = true, Color = Palette.White });
+        scene.AddComponent(new AnswerToast(services.Store, scenes, toast, toastText));
         return scene;
     }
 
@@ -72,8 +76,8 @@ public static class ReactionSceneContent
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
         scene.Add(new Label(new Rect(40, 16, 720, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
-        scene.Add(new Label(new Rect(40, 58, 720, 28), $"{SetName(definition.Number)} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
-        scene.AddComponent(new RunProgress(manager, scene.Add(new Label(new Rect(430, 58, 330, 28), string.Empty, 18, TextAlign.Right) { Color = Palette.InkSoft, Name = "progress" })));
+        var subtitle = scene.Add(new Label(new Rect(40, 58, 720, 28), $"{SetName(definition.Number)} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        scene.AddComponent(new RunProgress(manager, subtitle));
 
         var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]
         {
@@ -179,6 +183,7 @@ public static class ReactionSceneContent
     {
         var panel = scene.Add(new PanelNode(Layout.TallyCard, Palette.Card, 18) { Name = "tallies" });
         panel.Add(new Label(new Rect(40, 504, 600, 30), "Atoms on each side", 19) { Bold = true, Color = Palette.InkSoft });
+        var summary = panel.Add(new Label(new Rect(640, 504, 600, 30), string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" });
         var (lefts, width) = Layout.TallyCards(definition.SlotCount);
         var cards = new PanelNode[definition.SlotCount];
         var marks = new ImageNode[definition.SlotCount];
@@ -208,6 +213,6 @@ public static class ReactionSceneContent
             manager.WireSlot(s, left, right);
         }
 
-        return new TallyMarks(manager, cards, marks, verdicts);
+        return new TallyMarks(manager, cards, marks, verdicts, summary);
     }
 }

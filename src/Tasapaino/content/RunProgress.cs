@@ -4,7 +4,7 @@ using Tasapaino.State;
 
 namespace Tasapaino.Content;
 
-/// <summary>Tells the player where the run stands ("question 2 of 5"), once the reaction scene has read the run.</summary>
+/// <summary>Adds to the reaction's subtitle where the run stands ("question 2 of 5"), once the scene has read the run.</summary>
 public sealed class RunProgress : ISceneLoad
 {
     private readonly ReactionManager manager;
@@ -22,7 +22,7 @@ public sealed class RunProgress : ISceneLoad
         if (GameMode.Find(manager.Run.pelitila) is { } mode && manager.Run.reaktioitaJaljella is >= 1 && manager.Run.reaktioitaJaljella <= mode.RunLength)
         {
             var at = mode.RunLength - manager.Run.reaktioitaJaljella + 1;
-            label.Text = $"question {at} of {mode.RunLength}";
+            label.Text = $"{label.Text} · question {at} of {mode.RunLength}";
         }
     }
 }

@@ -15,9 +15,21 @@ public sealed class TallyMarks : IFrameStep
     private readonly PanelNode[] cards;
     private readonly ImageNode[] marks;
     private readonly Label[] verdicts;
+    private readonly Label summary;
+    private readonly string[] summaries;
 
-    public TallyMarks(ReactionManager manager, PanelNode[] cards, ImageNode[] marks, Label[] verdicts)
+    public TallyMarks(ReactionManager manager, PanelNode[] cards, ImageNode[] marks, Label[] verdicts, Label summary)
     {
+        this.summary = summary;
+
+        // Made once: the summary is rewritten every frame.
+        summaries = new string[cards.Length + 1];
+        for (var n = 0; n < cards.Length; n++)
+        {
+            summaries[n] = $"{n} of {cards.Length} elements balance";
+        }
+
+        summaries[cards.Length] = "Every element balances: is this the smallest set?";
         this.manager = manager;
         this.cards = cards;
         this.marks = marks;
@@ -41,5 +53,7 @@ public sealed class TallyMarks : IFrameStep
         }
 
         BalancedSlots = balanced;
+        summary.Text = summaries[balanced];
+        summary.Color = balanced == cards.Length ? Palette.Good : Palette.InkSoft;
     }
 }
