@@ -133,6 +133,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        renderer.Dispose();
         fonts.Dispose();
         if (audio)
         {

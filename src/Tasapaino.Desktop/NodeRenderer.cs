@@ -6,17 +6,20 @@ using Tasapaino.Platform;
 namespace Tasapaino.Desktop;
 
 /// <summary>Draws a scene's UI nodes in virtual-screen units, in tree order; the camera set by the host scales them to the window.</summary>
-public sealed class NodeRenderer
+public sealed unsafe class NodeRenderer : IDisposable
 {
     private static readonly Rgba FocusRing = new(0xF2, 0xA1, 0x2C);
     private readonly Fonts fonts;
     private readonly BackgroundPainter backgrounds;
+    private readonly TextCache texts = new();
 
     public NodeRenderer(Fonts fonts)
     {
         this.fonts = fonts;
         backgrounds = new BackgroundPainter(fonts);
     }
+
+    public void Dispose() => texts.Dispose();
 
     /// <summary>Seconds since start, for the backdrops that drift.</summary>
     public float Time { get; set; }
@@ -38,32 +41,30 @@ public sealed class NodeRenderer
         }
 
         var font = bold ? fonts.Bold : fonts.Regular;
-        var measured = Raylib.MeasureTextEx(font, text, size, 0);
-        if (measured.X > box.Width && measured.X > 0)
+        var width = Width(bold, text, size);
+        if (width > box.Width && width > 0)
         {
-            size *= box.Width / measured.X;
-            measured = Raylib.MeasureTextEx(font, text, size, 0);
+            size *= box.Width / width;
+            width = Width(bold, text, size);
         }
 
         var x = align switch
         {
-            TextAlign.Center => box.X + ((box.Width - measured.X) / 2),
-            TextAlign.Right => box.Right - measured.X,
+            TextAlign.Center => box.X + ((box.Width - width) / 2),
+            TextAlign.Right => box.Right - width,
             _ => box.X,
         };
         var y = box.Y + ((box.Height - size) / 2);
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color.ToColor());
+        Raylib.DrawTextEx(font, texts.Utf8(text), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color.ToColor());
     }
 
     // A coefficient and its formula as one centred term, shrunk together when the term is too wide.
     private void LeadAndText(Label lead, Label label)
     {
         var leadText = lead.Visible ? lead.Text : string.Empty;
-        var leadFont = lead.Bold ? fonts.Bold : fonts.Regular;
-        var font = label.Bold ? fonts.Bold : fonts.Regular;
         var gap = leadText.Length > 0 ? label.FontSize * 0.18f : 0;
-        var leadWidth = leadText.Length > 0 ? Raylib.MeasureTextEx(leadFont, leadText, lead.FontSize, 0).X : 0;
-        var width = Raylib.MeasureTextEx(font, label.Text, label.FontSize, 0).X;
+        var leadWidth = leadText.Length > 0 ? Width(lead.Bold, leadText, lead.FontSize) : 0;
+        var width = Width(label.Bold, label.Text, label.FontSize);
         var total = leadWidth + gap + width;
         var shrink = total > label.Bounds.Width ? label.Bounds.Width / total : 1f;
         var x = label.Bounds.X + ((label.Bounds.Width - (total * shrink)) / 2);
@@ -74,6 +75,9 @@ public sealed class NodeRenderer
 
         Text(label.Text, new Rect(x + ((leadWidth + gap) * shrink), label.Bounds.Y, (width * shrink) + 1, label.Bounds.Height), label.FontSize * shrink, TextAlign.Left, label.Color, label.Bold);
     }
+
+    private float Width(bool bold, string text, float size) =>
+        texts.Width(bold ? fonts.Bold : fonts.Regular, bold ? 1 : 0, text, size);
 
     private void Draw(UiNode node, ButtonNode? focused)
     {
