@@ -37,7 +37,7 @@ public sealed class RunState
         oikeita = store.GetInt(PreferenceKeys.oikeita);
         vaaria = store.GetInt(PreferenceKeys.vaaria);
         reaktioitaJaljella = store.GetInt(PreferenceKeys.reaktioitaJaljella);
-        aika = store.GetFloat(PreferenceKeys.aika);
+        aika = Clock(store.GetFloat(PreferenceKeys.aika));
         pelitila = store.GetString(PreferenceKeys.pelitila);
         hours = store.GetInt(PreferenceKeys.hours);
         minutes = store.GetInt(PreferenceKeys.minutes);
@@ -46,9 +46,14 @@ public sealed class RunState
         vaaratTotal = store.GetInt(PreferenceKeys.vaaratTotal);
         if (store.HasKey(PreferenceKeys.lisattavaAika))
         {
-            lisattavaAika = store.GetFloat(PreferenceKeys.lisattavaAika);
+            lisattavaAika = Clock(store.GetFloat(PreferenceKeys.lisattavaAika));
         }
     }
+
+    // A clock that is not a number (a save edited or broken outside the game) would stay so for
+    // ever: the lifetime clock would never credit another minute, and a run would be recorded at
+    // 0 s. Such a clock starts again from 0; every finite value is taken as it stands.
+    private static float Clock(float stored) => float.IsFinite(stored) ? stored : 0f;
 
     /// <summary>Advances the run clock and the lifetime clock by one frame, and rolls the lifetime minute over.</summary>
     public void Tick(float deltaTime)
