@@ -66,6 +66,11 @@ public sealed class Scene
             return node;
         }
 
+        if (node is Label { Lead: { } lead } && lead.Name == name)
+        {
+            return lead;
+        }
+
         foreach (var child in node.Children)
         {
             if (FindIn(child, name) is { } found)

@@ -11,6 +11,7 @@ public sealed class SceneRuntime : ISceneLoader
     public const float MaxDeltaTime = 0.25f;
 
     private const float PressFlashSeconds = 0.12f;
+    private const int MaxLoadsPerFrame = 4;
 
     private readonly Dictionary<string, SceneFactory> factories = new(StringComparer.Ordinal);
     private readonly List<IFirstFrame> firstFramePending = [];
@@ -20,6 +21,7 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly MainThreadQueue queue;
     private readonly IDebugLog log;
     private string? pendingScene;
+    private int focusIndex;
 
     public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log)
     {
@@ -72,27 +74,22 @@ public sealed class SceneRuntime : ISceneLoader
             Handle(e);
         }
 
-        if (pendingScene is { } next)
+        // A load asked for by a handler or by a first frame takes effect before the per-frame step;
+        // the scene that asked gets no further callbacks. A chain of such loads is cut short so a
+        // scene that always leaves at once cannot stall the frame.
+        for (var hops = 0; pendingScene is { } next && hops < MaxLoadsPerFrame; hops++)
         {
             pendingScene = null;
             Load(next);
+            RunFirstFrames();
         }
 
-        if (firstFramePending.Count > 0)
+        if (pendingScene is null)
         {
-            // Copied first, so that a scene that is replaced from inside a first frame is not called further.
-            var scene = Current;
-            for (var i = 0; i < firstFramePending.Count && scene == Current; i++)
+            for (var i = 0; i < steppers.Count; i++)
             {
-                firstFramePending[i].OnFirstFrame();
+                steppers[i].OnFrame();
             }
-
-            firstFramePending.Clear();
-        }
-
-        for (var i = 0; i < steppers.Count; i++)
-        {
-            steppers[i].OnFrame();
         }
 
         queue.Pump();
@@ -111,6 +108,16 @@ public sealed class SceneRuntime : ISceneLoader
             CollectShownButtons();
             return shownButtons;
         }
+    }
+
+    private void RunFirstFrames()
+    {
+        for (var i = 0; i < firstFramePending.Count && pendingScene is null; i++)
+        {
+            firstFramePending[i].OnFirstFrame();
+        }
+
+        firstFramePending.Clear();
     }
 
     private void Load(string name)
@@ -136,7 +143,7 @@ public sealed class SceneRuntime : ISceneLoader
         SceneLoaded?.Invoke(name);
         foreach (var component in scene.Components)
         {
-            if (Current != scene)
+            if (pendingScene is not null)
             {
                 break;
             }
@@ -267,10 +274,14 @@ public sealed class SceneRuntime : ISceneLoader
             }
         }
 
+        // A focused button that hid itself (a minus at 1, a plus at 16) hands the focus to the button
+        // now in its place, so the next Enter does not fall through to the scene's main button.
         if (Focused is { } f && !shownButtons.Contains(f))
         {
-            Focused = null;
+            Focused = shownButtons.Count > 0 ? shownButtons[Math.Min(focusIndex, shownButtons.Count - 1)] : null;
         }
+
+        focusIndex = Focused is null ? 0 : shownButtons.IndexOf(Focused);
     }
 
     private void CollectShownButtons()
