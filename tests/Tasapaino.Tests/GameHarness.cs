@@ -115,6 +115,46 @@ public sealed class GameHarness
         SetCoefficients(right);
         Click("submit");
     }
+
+    /// <summary>Loads a scene and runs its first frame in a frame that takes no time, so both clocks keep what the store held.</summary>
+    public GameHarness OpenStill(string scene)
+    {
+        Runtime.LoadScene(scene);
+        Step(0f);
+        return this;
+    }
+
+    /// <summary>Clicks the named button in a frame that takes no time.</summary>
+    public void ClickStill(string button)
+    {
+        var node = Button(button);
+        Step(0f, InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY));
+    }
+
+    /// <summary>Answers the reaction on screen, right or wrong, and submits, without letting the clocks run.</summary>
+    public void AnswerStill(bool correct)
+    {
+        var target = Reaction.Definition.Correct.ToArray();
+        if (!correct)
+        {
+            target[0] = target[0] == 1 ? 2 : target[0] - 1;
+        }
+
+        for (var i = 0; i < target.Length; i++)
+        {
+            while (Reaction.Coefficient(i) < target[i])
+            {
+                ClickStill($"plus{i + 1}");
+            }
+
+            while (Reaction.Coefficient(i) > target[i])
+            {
+                ClickStill($"minus{i + 1}");
+            }
+        }
+
+        ClickStill("submit");
+    }
 }
 
 /// <summary>A random draw that hands out scripted values first and seeded ones after, and writes down every call.</summary>

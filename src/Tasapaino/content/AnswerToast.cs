@@ -37,7 +37,7 @@ public sealed class AnswerToast : IFirstFrame, IFrameStep
                 Show(CorrectFill, "Correct! The last equation was balanced right.");
                 break;
             case FeedbackCode.Wrong:
-                Show(WrongFill, "Not quite: the last answer was not the smallest balanced set.");
+                Show(WrongFill, "Not quite: the last equation was not balanced with its smallest coefficients.");
                 break;
         }
     }

@@ -3,7 +3,7 @@ using Tasapaino.Screens;
 
 namespace Tasapaino.Content;
 
-/// <summary>Names the finished run's mode on the end screen and says when the run is the mode's record.</summary>
+/// <summary>Names the finished run's mode on the end screen and says when the run is as good as the mode's record.</summary>
 public sealed class EndCaption : ISceneLoad
 {
     private readonly EndMana end;
@@ -34,7 +34,7 @@ public sealed class EndCaption : ISceneLoad
         caption.Text = $"{set} · {mode.RunLength} reactions";
         if (end.ShowsRecord && end.oikeita?.Text == end.enkkaOikeita?.Text && end.aika?.Text == end.enkkaAika?.Text)
         {
-            verdict.Text = "This run is your record in this mode";
+            verdict.Text = "Best result in this mode!";
         }
     }
 }

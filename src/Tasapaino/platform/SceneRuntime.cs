@@ -69,8 +69,15 @@ public sealed class SceneRuntime : ISceneLoader
         DeltaTime = float.IsFinite(elapsedSeconds) ? Math.Clamp(elapsedSeconds, 0f, MaxDeltaTime) : 0f;
 
         CollectShownButtons();
+        // Once a press has asked for another scene, the rest of the frame's input was meant for a
+        // screen that is going away: a double Enter must not submit one answer twice.
         foreach (var e in input)
         {
+            if (pendingScene is not null)
+            {
+                break;
+            }
+
             Handle(e);
         }
 
@@ -217,7 +224,7 @@ public sealed class SceneRuntime : ISceneLoader
         button.PressFlash = PressFlashSeconds;
         button.OnPress();
 
-        // The press may have hidden buttons or changed the scene; later events of this frame see that.
+        // The press may have hidden buttons; later events of this frame see that.
         CollectShownButtons();
     }
 
