@@ -76,7 +76,13 @@ public sealed class DesktopHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(queue);
         store = new FilePreferencesStore(options.DataDir ?? FilePreferencesStore.DefaultFolder(), log);
         runtime = new SceneRuntime(store, queue, log);
-        var services = new GameServices(store, new SeededRandom(options.Seed), log, audio ? LoadSounds() : SoundBank.Silent);
+        var random = new SeededRandom(options.Seed);
+        var services = new GameServices(store, random, log, audio ? LoadSounds() : SoundBank.Silent)
+        {
+            Ads = options.NoAds ? null : new LocalAdService(runtime, queue, random),
+            OnlineServices = new LocalOnlineServices(),
+            MainThread = queue,
+        };
         GameScenes.Register(runtime, services);
         if (options.Trace)
         {

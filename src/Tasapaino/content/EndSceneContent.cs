@@ -32,6 +32,7 @@ public static class EndSceneContent
         scene.Bind(Key.Escape, end.valikkoon);
         scene.Add(new Label(new Rect(0, 650, Layout.Width, 28), "Enter plays the same mode again · Esc goes back to the menu", 17, TextAlign.Center) { Color = Palette.InkSoft });
         ReactionSceneContent.AddMute(scene, end.ac);
+        PlatformServicesContent.AddAdvertisement(scene, services);
         return scene;
     }
 

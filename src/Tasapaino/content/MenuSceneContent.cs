@@ -67,6 +67,7 @@ public static class MenuSceneContent
         lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M mutes", 17, TextAlign.Right) { Color = Palette.InkSoft });
 
         ReactionSceneContent.AddMute(scene, menu.ac);
+        PlatformServicesContent.AddServicesStartUp(scene, services);
         return scene;
     }
 

@@ -1,0 +1,81 @@
+using Tasapaino.Content;
+using Tasapaino.Platform;
+
+namespace Tasapaino.Desktop;
+
+/// <summary>
+/// The advertising service of the desktop build, which has no ad network: it serves the game's own
+/// house advertisement. Like a phone's service it answers every request later, from the main
+/// thread's queue, and never from inside the request.
+/// </summary>
+public sealed class LocalAdService : IAdvertisingService
+{
+    private readonly SceneRuntime runtime;
+    private readonly SynchronizationContext mainThread;
+    private readonly HouseAdOverlay overlay;
+    private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+    private bool testMode;
+
+    public LocalAdService(SceneRuntime runtime, SynchronizationContext mainThread, IRandomSource random)
+    {
+        this.runtime = runtime;
+        this.mainThread = mainThread;
+        overlay = new HouseAdOverlay(random, mainThread);
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize(string gameId, bool testMode, IInitializationListener listener) => Later(() =>
+    {
+        if (string.IsNullOrWhiteSpace(gameId))
+        {
+            listener.OnInitializationFailed(AdInitializationError.MissingGameId, "No game id was given.");
+            return;
+        }
+
+        this.testMode = testMode;
+        IsInitialized = true;
+        listener.OnInitializationComplete();
+    });
+
+    public void Load(string adUnitId, ILoadListener listener) => Later(() =>
+    {
+        if (!IsInitialized)
+        {
+            listener.OnAdFailedToLoad(adUnitId, AdLoadError.NotInitialized, "The service has not been initialised.");
+        }
+        else if (string.IsNullOrWhiteSpace(adUnitId))
+        {
+            listener.OnAdFailedToLoad(adUnitId, AdLoadError.UnknownAdUnit, "No ad unit has an empty id.");
+        }
+        else
+        {
+            loaded.Add(adUnitId);
+            listener.OnAdLoaded(adUnitId);
+        }
+    });
+
+    public void Show(string adUnitId, IShowListener listener) => Later(() =>
+    {
+        if (!IsInitialized)
+        {
+            listener.OnAdShowFailure(adUnitId, AdShowError.NotInitialized, "The service has not been initialised.");
+        }
+        else if (overlay.IsOpen)
+        {
+            listener.OnAdShowFailure(adUnitId, AdShowError.AnotherAdOpen, "An advertisement is on screen already.");
+        }
+        else if (!loaded.Remove(adUnitId))
+        {
+            // A loaded advertisement is used up by its show, as on a phone.
+            listener.OnAdShowFailure(adUnitId, AdShowError.NotLoaded, "The ad unit has not been loaded.");
+        }
+        else
+        {
+            runtime.Overlay = overlay;
+            overlay.Open(adUnitId, listener, testMode);
+        }
+    });
+
+    private void Later(Action answer) => mainThread.Post(_ => answer(), null);
+}
