@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -19,20 +18,33 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
 
     // A save of this game is a few kilobytes; anything far larger is not one of ours.
     private const long MaxFileBytes = 16 * 1024 * 1024;
-    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
+    // The names the writer gives the floats that JSON has no number for.
+    private const string NaNText = "NaN";
+    private const string InfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
 
     private readonly IDebugLog log;
+    private readonly TimeProvider time;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private readonly Stopwatch sinceFailure = new();
+    private long failedAt;
     private bool failing;
 
-    public FilePreferencesStore(string folder, IDebugLog log)
+    /// <param name="folder">The data folder; a relative one is taken from the current folder at start-up, an empty one is the current folder.</param>
+    /// <param name="log">Where a broken save and a failing disk are reported, one line each.</param>
+    /// <param name="time">The clock of the retries and of the names of broken saves; the system clock unless a test brings its own.</param>
+    public FilePreferencesStore(string folder, IDebugLog log, TimeProvider? time = null)
     {
-        Folder = folder;
-        Path = System.IO.Path.Combine(folder, FileName);
+        // Resolved once, so that the save stays where it was found even if the current folder changes.
+        Folder = System.IO.Path.GetFullPath(string.IsNullOrEmpty(folder) ? "." : folder);
+        Path = System.IO.Path.Combine(Folder, FileName);
         this.log = log;
+        this.time = time ?? TimeProvider.System;
         Load();
     }
+
+    /// <summary>How long a failed commit waits before the next try, so a dead disk is not hammered every frame.</summary>
+    public static TimeSpan RetryEvery { get; } = TimeSpan.FromSeconds(1);
 
     public string Folder { get; }
 
@@ -42,19 +54,36 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
     public static string DefaultFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+
+        // A relative XDG_DATA_HOME is invalid by its own rules and is ignored.
         var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return System.IO.Path.Combine(root, "tasapaino");
     }
 
+    /// <summary>Writes the save out, unless the last try failed less than <see cref="RetryEvery"/> ago; the store stays dirty until a write succeeds.</summary>
     public override void Commit()
     {
-        if (failing && sinceFailure.Elapsed < RetryEvery)
+        if (failing && time.GetElapsedTime(failedAt) < RetryEvery)
         {
             return;
         }
 
+        TryWrite();
+    }
+
+    /// <summary>Commits whatever is left, however recent the last failure; the host calls it at exit.</summary>
+    public void Flush()
+    {
+        if (IsDirty)
+        {
+            TryWrite();
+        }
+    }
+
+    private void TryWrite()
+    {
         try
         {
             Write();
@@ -68,23 +97,14 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // One line when the trouble starts, not one a second for as long as it lasts.
             if (!failing)
             {
                 log.Log($"Cannot save to {Path} ({e.Message}); playing on from memory and trying again.");
             }
 
             failing = true;
-            sinceFailure.Restart();
-        }
-    }
-
-    /// <summary>Commits whatever is left, however recent the last failure; the host calls it at exit.</summary>
-    public void Flush()
-    {
-        if (IsDirty)
-        {
-            failing = false;
-            Commit();
+            failedAt = time.GetTimestamp();
         }
     }
 
@@ -133,7 +153,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
                     break;
                 case PreferenceType.Float:
                     // JSON has no NaN or infinity; they are kept as their names.
-                    json.WriteString(key, value.Float.ToString(CultureInfo.InvariantCulture));
+                    json.WriteString(key, float.IsNaN(value.Float) ? NaNText : value.Float > 0 ? InfinityText : NegativeInfinityText);
                     break;
                 case PreferenceType.String:
                     json.WriteString(key, value.String);
@@ -161,23 +181,23 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
 
             Replace(Parse(File.ReadAllBytes(Path)));
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or ArgumentException
+            or IOException or UnauthorizedAccessException)
         {
+            // InvalidOperationException is the reader's word for text that is not UTF-8 or holds a lone
+            // surrogate. A file that cannot even be read is moved aside too: left in place, the first
+            // commit would rename the new save over it and lose it for good.
             MoveAside(e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable but not proven broken: leave it where it is and play from memory.
-            log.Log($"Cannot read {Path} ({e.Message}); starting from an empty save.");
         }
     }
 
     private void MoveAside(string why)
     {
-        var aside = $"{Path}.broken-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture)}";
-        for (var n = 2; File.Exists(aside); n++)
+        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{Path}.broken-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
-            aside = $"{Path}.broken-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture)}-{n}";
+            aside = $"{Path}.broken-{stamp}-{n}";
         }
 
         try
@@ -208,10 +228,13 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         return values;
     }
 
+    // Only the three names the writer uses pass as text; "1.5" in quotes is a string, not a float.
     private static PreferenceValue? ReadFloat(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Number when e.TryGetSingle(out var f) => PreferenceValue.Of(f),
-        JsonValueKind.String when float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => PreferenceValue.Of(f),
+        JsonValueKind.String when e.ValueEquals(NaNText) => PreferenceValue.Of(float.NaN),
+        JsonValueKind.String when e.ValueEquals(InfinityText) => PreferenceValue.Of(float.PositiveInfinity),
+        JsonValueKind.String when e.ValueEquals(NegativeInfinityText) => PreferenceValue.Of(float.NegativeInfinity),
         _ => null,
     };
 

@@ -25,12 +25,17 @@ public readonly struct PreferenceValue : IEquatable<PreferenceValue>
 
     public static PreferenceValue Of(string value) => new(PreferenceType.String, 0, 0f, value);
 
-    // Floats compare by bits so that writing NaN over NaN is not a change.
+    // Floats compare by bits, so that 0 and -0 stay apart as the file keeps them apart, except that
+    // every NaN is one value: the file keeps no payload, and writing NaN over NaN is not a change.
     public bool Equals(PreferenceValue other) =>
-        Type == other.Type && Int == other.Int && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) && String == other.String;
+        Type == other.Type
+        && Int == other.Int
+        && (BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) || (float.IsNaN(Float) && float.IsNaN(other.Float)))
+        && string.Equals(String, other.String, StringComparison.Ordinal);
 
     public override bool Equals(object? obj) => obj is PreferenceValue v && Equals(v);
 
+    // float's own hash already gives every NaN the same code, and 0 and -0 meet harmlessly.
     public override int GetHashCode() => HashCode.Combine(Type, Int, Float, String);
 
     public static bool operator ==(PreferenceValue left, PreferenceValue right) => left.Equals(right);

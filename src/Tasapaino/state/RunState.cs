@@ -37,7 +37,7 @@ public sealed class RunState
         oikeita = store.GetInt(PreferenceKeys.oikeita);
         vaaria = store.GetInt(PreferenceKeys.vaaria);
         reaktioitaJaljella = store.GetInt(PreferenceKeys.reaktioitaJaljella);
-        aika = Clock(store.GetFloat(PreferenceKeys.aika));
+        aika = RunClock(store.GetFloat(PreferenceKeys.aika));
         pelitila = store.GetString(PreferenceKeys.pelitila);
         hours = store.GetInt(PreferenceKeys.hours);
         minutes = store.GetInt(PreferenceKeys.minutes);
@@ -46,14 +46,26 @@ public sealed class RunState
         vaaratTotal = store.GetInt(PreferenceKeys.vaaratTotal);
         if (store.HasKey(PreferenceKeys.lisattavaAika))
         {
-            lisattavaAika = Clock(store.GetFloat(PreferenceKeys.lisattavaAika));
+            lisattavaAika = MinuteRemainder(store.GetFloat(PreferenceKeys.lisattavaAika));
+        }
+
+        // Minutes past the hour (a save edited outside the game) would never meet the hour's
+        // roll-over again; they are carried into the hours, so no training time is lost.
+        if (minutes >= 60)
+        {
+            hours += minutes / 60;
+            minutes %= 60;
         }
     }
 
-    // A clock that is not a number (a save edited or broken outside the game) would stay so for
-    // ever: the lifetime clock would never credit another minute, and a run would be recorded at
-    // 0 s. Such a clock starts again from 0; every finite value is taken as it stands.
-    private static float Clock(float stored) => float.IsFinite(stored) ? stored : 0f;
+    // The values below can only come from a save edited or broken outside the game, and each would
+    // stay wrong for ever: a run clock that is not a number or below zero would be recorded as a
+    // time no run can beat, and a lifetime remainder that is not a number, below zero or already
+    // past the minute would never credit another minute. Such a clock starts again from 0.
+    private static float RunClock(float stored) => float.IsFinite(stored) && stored >= 0 ? stored : 0f;
+
+    private static float MinuteRemainder(float stored) =>
+        float.IsFinite(stored) && stored >= 0 && WholeSeconds.Of(stored) <= 60 ? stored : 0f;
 
     /// <summary>Advances the run clock and the lifetime clock by one frame, and rolls the lifetime minute over.</summary>
     public void Tick(float deltaTime)
