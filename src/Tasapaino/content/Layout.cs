@@ -32,32 +32,22 @@ public static class Layout
     public static readonly Rect MuteButton = new(1208, 22, 48, 48);
 
     /// <summary>The left edges and the width of the species columns of an equation with this many species.</summary>
-    public static (float[] Lefts, float Width) Columns(int species)
-    {
-        var inner = EquationCard.Width - 32;
-        var width = Math.Min(MaxColumnWidth, (inner - ((species - 1) * ColumnGap)) / species);
-        var total = (species * width) + ((species - 1) * ColumnGap);
-        var x = EquationCard.X + ((EquationCard.Width - total) / 2);
-        var lefts = new float[species];
-        for (var i = 0; i < species; i++)
-        {
-            lefts[i] = x + (i * (width + ColumnGap));
-        }
-
-        return (lefts, width);
-    }
+    public static (float[] Lefts, float Width) Columns(int species) => Spread(EquationCard, species, MaxColumnWidth, ColumnGap);
 
     /// <summary>The left edges and the width of the tally cards of this many slots.</summary>
-    public static (float[] Lefts, float Width) TallyCards(int slots)
+    public static (float[] Lefts, float Width) TallyCards(int slots) => Spread(TallyCard, slots, MaxTallyWidth, TallyGap);
+
+    // Equal boxes side by side, as wide as the card allows up to a limit, centred in it.
+    private static (float[] Lefts, float Width) Spread(Rect card, int count, float maxWidth, float gap)
     {
-        var inner = TallyCard.Width - 32;
-        var width = Math.Min(MaxTallyWidth, (inner - ((slots - 1) * TallyGap)) / slots);
-        var total = (slots * width) + ((slots - 1) * TallyGap);
-        var x = TallyCard.X + ((TallyCard.Width - total) / 2);
-        var lefts = new float[slots];
-        for (var i = 0; i < slots; i++)
+        var inner = card.Width - 32;
+        var width = Math.Min(maxWidth, (inner - ((count - 1) * gap)) / count);
+        var total = (count * width) + ((count - 1) * gap);
+        var x = card.X + ((card.Width - total) / 2);
+        var lefts = new float[count];
+        for (var i = 0; i < count; i++)
         {
-            lefts[i] = x + (i * (width + TallyGap));
+            lefts[i] = x + (i * (width + gap));
         }
 
         return (lefts, width);
