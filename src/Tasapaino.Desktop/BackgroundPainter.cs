@@ -6,14 +6,17 @@ using Tasapaino.Platform;
 namespace Tasapaino.Desktop;
 
 /// <summary>Paints the procedural backdrops: a vertical gradient and a faint lab motif that never competes with the text.</summary>
-public sealed class BackgroundPainter
+public sealed unsafe class BackgroundPainter
 {
     private static readonly string[] Symbols = ["H", "He", "Li", "C", "N", "O", "F", "Ne", "Na", "Mg", "Al", "Si", "P", "S", "Cl", "Ar", "K", "Ca", "Fe", "Cu", "Zn", "Br", "Ag", "I"];
+    private static readonly Rgba[] SpectrumBands = [new(0xE5, 0x4B, 0x4B), new(0xF2, 0x99, 0x2E), new(0xF2, 0xD0, 0x2E), new(0x4C, 0xB8, 0x5C), new(0x3B, 0x8E, 0xDB), new(0x6B, 0x4F, 0xC8)];
     private readonly Fonts fonts;
+    private readonly TextCache texts;
 
-    public BackgroundPainter(Fonts fonts)
+    public BackgroundPainter(Fonts fonts, TextCache texts)
     {
         this.fonts = fonts;
+        this.texts = texts;
     }
 
     public void Draw(BackgroundSprite sprite, Rect box, float time)
@@ -104,7 +107,7 @@ public sealed class BackgroundPainter
                 Shapes.RoundedRect(tile, 10, m.Fade(strong ? 0.16f : 0.07f));
                 Shapes.RoundedOutline(tile, 10, 1.5f, m.Fade(0.16f));
                 var symbol = Symbols[k++ % Symbols.Length];
-                Raylib.DrawTextEx(fonts.Bold, symbol, new Vector2(x + 12, y + 18), 34, 0, m.Fade(strong ? 0.32f : 0.18f));
+                Raylib.DrawTextEx(fonts.Bold, texts.Utf8(symbol), new Vector2(x + 12, y + 18), 34, 0, m.Fade(strong ? 0.32f : 0.18f));
             }
         }
     }
@@ -229,7 +232,7 @@ public sealed class BackgroundPainter
 
     private static void Spectrum(Rect box, Rgba m)
     {
-        Rgba[] bands = [new(0xE5, 0x4B, 0x4B), new(0xF2, 0x99, 0x2E), new(0xF2, 0xD0, 0x2E), new(0x4C, 0xB8, 0x5C), new(0x3B, 0x8E, 0xDB), new(0x6B, 0x4F, 0xC8)];
+        var bands = SpectrumBands;
         var w = box.Width / bands.Length;
         for (var i = 0; i < bands.Length; i++)
         {

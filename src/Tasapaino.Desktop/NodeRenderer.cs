@@ -16,7 +16,7 @@ public sealed unsafe class NodeRenderer : IDisposable
     public NodeRenderer(Fonts fonts)
     {
         this.fonts = fonts;
-        backgrounds = new BackgroundPainter(fonts);
+        backgrounds = new BackgroundPainter(fonts, texts);
     }
 
     public void Dispose() => texts.Dispose();

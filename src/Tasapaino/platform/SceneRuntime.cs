@@ -209,11 +209,12 @@ public sealed class SceneRuntime : ISceneLoader
             }
         }
 
-        foreach (var binding in scene.Keys)
+        var keys = scene.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (binding.Key == e.Key)
+            if (keys[i].Key == e.Key)
             {
-                binding.Action();
+                keys[i].Action();
                 return;
             }
         }
@@ -299,9 +300,11 @@ public sealed class SceneRuntime : ISceneLoader
             return;
         }
 
-        foreach (var root in Current.Roots)
+        // Indexed, not foreach: this runs several times a frame and must not box an enumerator.
+        var roots = Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Collect(root);
+            Collect(roots[i]);
         }
     }
 

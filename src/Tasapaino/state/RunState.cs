@@ -27,6 +27,8 @@ public sealed class RunState
     public int oikeatTotal;
     public int vaaratTotal;
     public float lisattavaAika;
+    private int shownSeconds;
+    private string? shownText;
 
     /// <summary>Whether the run is complete and both clocks stand still.</summary>
     public bool Finished => finish;
@@ -78,7 +80,16 @@ public sealed class RunState
 
         if (aikaText is not null)
         {
-            aikaText.Text = NumberText.SecondsOf(WholeSeconds.Of(aika));
+            // The text is made again only when the whole second changes, so a run past the
+            // texts that NumberText keeps still costs nothing per frame.
+            var shown = WholeSeconds.Of(aika);
+            if (shown != shownSeconds || shownText is null)
+            {
+                shownSeconds = shown;
+                shownText = NumberText.SecondsOf(shown);
+            }
+
+            aikaText.Text = shownText;
         }
 
         seconds = WholeSeconds.Of(lisattavaAika);
