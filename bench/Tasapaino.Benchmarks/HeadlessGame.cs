@@ -1,0 +1,64 @@
+using Tasapaino.Content;
+using Tasapaino.Platform;
+
+namespace Tasapaino.Benchmarks;
+
+/// <summary>
+/// The game without a window, put together as the headless tests put it together: the real runtime and
+/// scene content over an in-memory store, silent clips and a seeded random draw.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const float Frame = 1f / 60f;
+
+    public HeadlessGame(int seed = 1, IPreferencesStore? store = null)
+    {
+        Store = store ?? new MemoryPreferencesStore();
+        Queue = new MainThreadQueue();
+        Runtime = new SceneRuntime(Store, Queue, Log);
+        GameScenes.Register(Runtime, new GameServices(Store, new SeededRandom(seed), Log, SoundBank.Silent));
+    }
+
+    public IPreferencesStore Store { get; }
+
+    public MainThreadQueue Queue { get; }
+
+    public SceneRuntime Runtime { get; }
+
+    public Scene Scene => Runtime.Current ?? throw new InvalidOperationException("No scene has loaded yet.");
+
+    /// <summary>Where the game's log lines go: nowhere, but counted, so a benchmark can tell that nothing went wrong.</summary>
+    public CountingLog Log { get; } = new();
+
+    /// <summary>Loads a scene and runs its first frame and then <paramref name="warmUpFrames"/> more, so that what follows is the steady state.</summary>
+    public HeadlessGame Open(string scene, int warmUpFrames = 10)
+    {
+        if (!Runtime.HasScene(scene))
+        {
+            throw new ArgumentException($"There is no scene \"{scene}\".", nameof(scene));
+        }
+
+        Runtime.LoadScene(scene);
+        for (var i = 0; i <= warmUpFrames; i++)
+        {
+            Step();
+        }
+
+        if (Scene.Name != scene)
+        {
+            throw new InvalidOperationException($"Opened {scene} but the game went on to {Scene.Name}.");
+        }
+
+        return this;
+    }
+
+    public void Step() => Runtime.Step(Frame, ReadOnlySpan<InputEvent>.Empty);
+
+    /// <summary>Steps one frame in which the player clicks the middle of the named button.</summary>
+    public void Click(string button)
+    {
+        var node = Scene.FindNode(button) as ButtonNode ?? throw new InvalidOperationException($"{Scene.Name} has no button {button}.");
+        Span<InputEvent> click = [InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY)];
+        Runtime.Step(Frame, click);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Tasapaino.Benchmarks;
+
+// "commit", "draws" and "alloc" are the tools of bench/run.sh; anything else goes to BenchmarkDotNet.
+return args.FirstOrDefault() switch
+{
+    "commit" => CommitTiming.Run(
+        int.Parse(Option(args, "--commits") ?? "2000", NumberStyles.Integer, CultureInfo.InvariantCulture),
+        Option(args, "--dir")),
+    "draws" => WriteDraws(Option(args, "--scene") ?? "Reaction 45", Option(args, "--out")),
+    "alloc" => FrameAllocations.Run(
+        int.Parse(Option(args, "--frames") ?? "20000", NumberStyles.Integer, CultureInfo.InvariantCulture),
+        ["Menu", "Reaction 1", "Reaction 30", "Reaction 45", "End"]),
+    _ => RunBenchmarks(args),
+};
+
+static int RunBenchmarks(string[] args)
+{
+    var summaries = BenchmarkSwitcher.FromAssembly(typeof(HeadlessGame).Assembly).Run(args);
+    return summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)) ? 1 : 0;
+}
+
+// The draw calls of one steady frame of a scene, opened on a fresh save as `--scene` opens it.
+static int WriteDraws(string scene, string? path)
+{
+    var game = new HeadlessGame().Open(scene);
+    var list = FrameDrawList.Of(game.Scene, game.Runtime.Focused);
+    if (path is not null)
+    {
+        using var file = new StreamWriter(path);
+        list.Write(file);
+    }
+
+    Console.WriteLine($"draws: {scene}: {list.Total} calls");
+    foreach (var (kind, count) in list.Counts.OrderBy(c => c.Key, StringComparer.Ordinal))
+    {
+        Console.WriteLine($"draws-{kind}: {count}");
+    }
+
+    foreach (var note in list.Notes)
+    {
+        Console.WriteLine($"draws-note: {note}");
+    }
+
+    return 0;
+}
+
+static string? Option(string[] args, string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}

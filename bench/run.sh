@@ -1,0 +1,75 @@
+#!/usr/bin/env bash
+# Reproduces every benchmark figure: builds Release, runs the BenchmarkDotNet suite with a short job,
+# the frame allocation cross-check, the commit timing, and the whole game beside the bare program
+# under a virtual X screen. Everything it writes goes to OUT (a new temporary folder unless given).
+#
+#   bench/run.sh                       everything, a few minutes
+#   FRAMES=600 RUNS=3 STARTS=5 COMMITS=2000 OUT=/tmp/figures bench/run.sh
+#   JOB=default bench/run.sh           the full BenchmarkDotNet job instead of the short one
+#   LP_NUM_THREADS=0 bench/run.sh      software OpenGL drawing on the calling thread only, so that
+#                                      CPU time is the drawing's work and not its threads' waiting
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+out=${OUT:-$(mktemp -d -t tasapaino-bench-XXXXXX)}
+mkdir -p "$out"
+job=${JOB:-short}
+scene=${SCENE:-Reaction 45}
+export FRAMES=${FRAMES:-600} RUNS=${RUNS:-3} STARTS=${STARTS:-5} SCENE=$scene
+
+# What the window figures need on a fresh Debian machine: the virtual screen, software OpenGL, and
+# GNU time for the peak resident set.
+packages=(time xvfb xauth libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "== installing ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq
+  apt-get install -y -qq --no-install-recommends "${missing[@]}"
+fi
+
+echo "== building Release"
+for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareRaylib; do
+  dotnet build "$p" -c Release -nologo -v quiet -clp:ErrorsOnly
+done
+game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino.Desktop
+bare=$root/bench/BareRaylib/bin/Release/net10.0/BareRaylib
+tools=$root/bench/Tasapaino.Benchmarks/bin/Release/net10.0/Tasapaino.Benchmarks
+
+echo "== BenchmarkDotNet ($job job): a frame of each scene, the heaviest frame, the commit"
+# BenchmarkDotNet finds the project to build from the folder it is started in.
+(cd bench/Tasapaino.Benchmarks && dotnet bin/Release/net10.0/Tasapaino.Benchmarks.dll --job "$job" --filter '*' --artifacts "$out/benchmarkdotnet" >"$out/benchmarkdotnet.log" 2>&1) || {
+  tail -50 "$out/benchmarkdotnet.log"
+  exit 1
+}
+for report in "$out"/benchmarkdotnet/results/*-report-github.md; do
+  echo
+  grep -E '^\|' "$report" | sed 's/\*\*//g'
+done
+
+echo
+echo "== allocations of a frame in a loop shaped like the window's"
+"$tools" alloc | tee "$out/alloc"
+
+echo
+echo "== commit timing"
+# In a folder on the disk the save lives on, not in memory.
+commit_dir=$(mktemp -d -p "${XDG_DATA_HOME:-$HOME/.local/share}" tasapaino-commit-XXXXXX 2>/dev/null || mktemp -d)
+"$tools" commit --commits "${COMMITS:-2000}" --dir "$commit_dir" | tee "$out/commit"
+rm -rf "$commit_dir"
+
+echo
+echo "== draw calls of one frame of $scene"
+"$tools" draws --scene "$scene" --out "$out/frame.draws" | tee "$out/draws"
+
+echo
+echo "== the game and the bare program under Xvfb"
+xvfb-run -a -s "-screen 0 1280x720x24" bash bench/window.sh "$game" "$bare" "$out/frame.draws" "$out/window" | tee "$out/window.txt"
+
+echo
+echo "Everything is in $out"
