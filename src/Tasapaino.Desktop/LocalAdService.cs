@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tasapaino.Content;
 using Tasapaino.Platform;
 
@@ -14,6 +15,10 @@ public sealed class LocalAdService : IAdvertisingService
     private readonly SynchronizationContext mainThread;
     private readonly HouseAdOverlay overlay;
     private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+
+    // The scene each listener first asked from: an interstitial belongs to that screen, and never
+    // opens over the next one when the player has already moved on.
+    private readonly ConditionalWeakTable<object, Scene> askedFrom = [];
     private bool testMode;
 
     public LocalAdService(SceneRuntime runtime, SynchronizationContext mainThread, IRandomSource random)
@@ -25,7 +30,7 @@ public sealed class LocalAdService : IAdvertisingService
 
     public bool IsInitialized { get; private set; }
 
-    public void Initialize(string gameId, bool testMode, IInitializationListener listener) => Later(() =>
+    public void Initialize(string gameId, bool testMode, IInitializationListener listener) => Later(listener, () =>
     {
         if (string.IsNullOrWhiteSpace(gameId))
         {
@@ -38,7 +43,7 @@ public sealed class LocalAdService : IAdvertisingService
         listener.OnInitializationComplete();
     });
 
-    public void Load(string adUnitId, ILoadListener listener) => Later(() =>
+    public void Load(string adUnitId, ILoadListener listener) => Later(listener, () =>
     {
         if (!IsInitialized)
         {
@@ -55,11 +60,15 @@ public sealed class LocalAdService : IAdvertisingService
         }
     });
 
-    public void Show(string adUnitId, IShowListener listener) => Later(() =>
+    public void Show(string adUnitId, IShowListener listener) => Later(listener, () =>
     {
         if (!IsInitialized)
         {
             listener.OnAdShowFailure(adUnitId, AdShowError.NotInitialized, "The service has not been initialised.");
+        }
+        else if (askedFrom.TryGetValue(listener, out var scene) && scene != runtime.Current)
+        {
+            listener.OnAdShowFailure(adUnitId, AdShowError.ScreenClosed, "The screen that asked for the advertisement has closed.");
         }
         else if (overlay.IsOpen)
         {
@@ -77,5 +86,13 @@ public sealed class LocalAdService : IAdvertisingService
         }
     });
 
-    private void Later(Action answer) => mainThread.Post(_ => answer(), null);
+    private void Later(object listener, Action answer)
+    {
+        if (runtime.Current is { } scene)
+        {
+            askedFrom.TryAdd(listener, scene);
+        }
+
+        mainThread.Post(_ => answer(), null);
+    }
 }

@@ -11,4 +11,7 @@ public enum AdShowError
 
     /// <summary>An advertisement is on screen already; two never stack.</summary>
     AnotherAdOpen,
+
+    /// <summary>The screen that asked for the advertisement was left before it could open.</summary>
+    ScreenClosed,
 }

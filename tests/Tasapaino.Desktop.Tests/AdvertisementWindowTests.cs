@@ -1,0 +1,78 @@
+using Tasapaino.Content;
+using Tasapaino.State;
+
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>The house advertisement over the end screen, as the window shows it and as it takes the keys.</summary>
+[Collection(WindowCollection.Name)]
+[Trait("Category", "Window")]
+public sealed class AdvertisementWindowTests : IDisposable
+{
+    private readonly XServer x;
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-window-");
+
+    public AdvertisementWindowTests(XServer x)
+    {
+        this.x = x;
+    }
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Fact]
+    public void TheAdvertisementCoversTheEndScreenUntilEscapeClosesItAndOnlyTheNextEscapeLeaves()
+    {
+        using var game = ReachTheEndScreen("ad-closed");
+        var covered = game.ScreenshotWhen("1-end-with-ad", ScreenColors.Dimmed);
+        Assert.True(covered.Share(HouseAdOverlay.Card.Inset(40), ScreenColors.Light) > 0.6, $"The dimmed end screen shows no advertisement card: {covered.Path}");
+
+        game.Key("Escape");
+        game.ScreenshotWhen("2-end-after-ad", s => !ScreenColors.Dimmed(s));
+        Assert.False(game.TryNextScene(TimeSpan.FromSeconds(1), out var early), $"The Escape that closed the advertisement also loaded \"{early}\".");
+
+        game.Key("Escape");
+        game.ExpectScene(SceneNames.Menu);
+        var menu = game.SettledScreenshot("3-menu");
+        Assert.False(ScreenColors.Dimmed(menu), $"An advertisement is still over the menu: {menu.Path}");
+    }
+
+    [Fact]
+    public void AnEndScreenLeftBeforeItsAdvertisementOpenedLeavesNoAdvertisementOverTheMenu()
+    {
+        using var game = ReachTheEndScreen("ad-left-early");
+
+        // The advertisement answers a few frames after the end screen loads. Held still at once, the
+        // game takes this Escape in one of those frames, before the advertisement is up.
+        game.Signal(Posix.SIGSTOP);
+        try
+        {
+            game.Key("Escape");
+        }
+        finally
+        {
+            game.Signal(Posix.SIGCONT);
+        }
+
+        Assert.True(game.TryNextScene(TimeSpan.FromSeconds(5), out var scene), $"The advertisement opened before the Escape arrived, so the moment was missed. {game.Diagnostics()}");
+        Assert.Equal(SceneNames.Menu, scene);
+        var shown = game.TryScreenshotWhen("1-menu", ScreenColors.Dimmed, TimeSpan.FromSeconds(1.5), out var menu);
+        Assert.False(shown, $"The end screen's advertisement opened over the menu, where it takes the menu's keys: {menu.Path}");
+    }
+
+    // With an empty store reaction 1 is the last of its run, so its submit leads straight to the end screen.
+    private GameWindow ReachTheEndScreen(string name)
+    {
+        var game = GameWindow.Start(x, name, data.FullName, seed: 4, scene: "Reaction 1", noAds: false);
+        try
+        {
+            game.ExpectScene("Reaction 1");
+            game.Key("Return");
+            game.ExpectScene(SceneNames.End);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Tasapaino.State;
+using Xunit.Abstractions;
+
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>The ways the game is ended from outside: signals, the window manager's close request, a window torn away.</summary>
+[Collection(WindowCollection.Name)]
+[Trait("Category", "Window")]
+public sealed class EndingWindowTests : IDisposable
+{
+    private readonly XServer x;
+    private readonly ITestOutputHelper output;
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-window-");
+
+    public EndingWindowTests(XServer x, ITestOutputHelper output)
+    {
+        this.x = x;
+        this.output = output;
+    }
+
+    public static TheoryData<string, int, bool> Signals => new()
+    {
+        { "SIGTERM", Posix.SIGTERM, false },
+        { "SIGINT", Posix.SIGINT, false },
+        { "SIGHUP", Posix.SIGHUP, false },
+        { "SIGTERM", Posix.SIGTERM, true },
+        { "SIGINT", Posix.SIGINT, true },
+    };
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Theory]
+    [MemberData(nameof(Signals))]
+    public void ASignalEndsTheGameWithExitCodeZeroAndTheSaveHoldsEverySubmitTheGameRan(string signalName, int signal, bool rightAfterTheKey)
+    {
+        using var game = StartAndAnswerOnce($"signal-{signalName}-{(rightAfterTheKey ? "at-once" : "after-scene")}", waitForTheNextScene: !rightAfterTheKey);
+        game.Signal(signal);
+        Assert.Equal(0, game.WaitForExit());
+
+        // Sent hard on the key, the signal may win the race and end the game before the frame that
+        // would have taken the key; whatever ran is in the save, and what the trace shows is what ran.
+        var submitted = game.Seen.Count == 3;
+        output.WriteLine(submitted ? "The submit ran before the game ended." : "The signal ended the game before the frame that would have taken the key.");
+        Assert.True(submitted || rightAfterTheKey, game.Diagnostics());
+        var save = SaveFile.Read(data.FullName);
+        Assert.Equal(submitted ? 4 : 5, save.Int(PreferenceKeys.reaktioitaJaljella));
+        Assert.Equal(submitted ? 1 : 0, save.Int(PreferenceKeys.oikeatTotal) + save.Int(PreferenceKeys.vaaratTotal));
+    }
+
+    [Fact]
+    public void TheWindowManagersCloseRequestEndsTheGameWithExitCodeZeroAndTheLastSubmitSaved()
+    {
+        using var game = StartAndAnswerOnce("close-request", waitForTheNextScene: true);
+        CloseRequest.Send(x.Display, ulong.Parse(game.WindowId, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, game.WaitForExit());
+        var save = SaveFile.Read(data.FullName);
+        Assert.Equal(4, save.Int(PreferenceKeys.reaktioitaJaljella));
+        Assert.Equal(1, save.Int(PreferenceKeys.vaaratTotal));
+    }
+
+    [Fact]
+    public void ADestroyedWindowEndsTheGameWithTheLastSubmitAlreadySaved()
+    {
+        using var game = StartAndAnswerOnce("window-destroyed", waitForTheNextScene: true);
+
+        // xdotool's windowclose destroys the window rather than asking it to close. The game cannot
+        // draw into a window that is gone and ends at once, so only the per-frame commit keeps the answer.
+        Tool.Require(x.Display, "xdotool", "windowclose", game.WindowId);
+        game.WaitForExit();
+        var save = SaveFile.Read(data.FullName);
+        Assert.Equal(4, save.Int(PreferenceKeys.reaktioitaJaljella));
+        Assert.Equal(1, save.Int(PreferenceKeys.vaaratTotal));
+    }
+
+    // Menu, 1 for an easy run of five, Enter for a wrong answer at all ones.
+    private GameWindow StartAndAnswerOnce(string name, bool waitForTheNextScene)
+    {
+        var game = GameWindow.Start(x, name, data.FullName, seed: 3);
+        try
+        {
+            game.ExpectScene(SceneNames.Menu);
+            game.Key("1");
+            Assert.True(ReactionScenes.Is(game.NextScene()), game.Diagnostics());
+            game.Key("Return");
+            if (waitForTheNextScene)
+            {
+                Assert.True(ReactionScenes.Is(game.NextScene()), game.Diagnostics());
+            }
+
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+}

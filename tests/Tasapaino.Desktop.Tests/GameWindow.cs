@@ -1,0 +1,387 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Tasapaino.Platform;
+
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>
+/// The built game running as a process of its own in a real window, driven only through X input:
+/// pointer moves, button presses and key presses. It follows the game through the "scene:" lines
+/// of --trace and photographs the whole screen on request.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>Long enough for a start-up or a scene change on a busy machine, short enough to fail a hung game in good time.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(45);
+
+    // A press and its release must fall into different frames for the game to see the click, and the
+    // next press must come a frame after the release: at 60 frames a second both pauses are several frames.
+    private const string HoldSeconds = "0.09";
+    private static readonly TimeSpan AfterClick = TimeSpan.FromMilliseconds(70);
+    private static readonly TimeSpan ClickPatience = TimeSpan.FromSeconds(4);
+    private const int ClickAttempts = 3;
+
+    private const string TracePrefix = "scene: ";
+
+    private readonly XServer x;
+    private readonly Process process;
+    private readonly BlockingCollection<string> scenes = [];
+    private readonly List<string> seen = [];
+    private readonly List<string> errors = [];
+    private readonly ManualResetEventSlim traced = new();
+    private readonly string name;
+
+    private GameWindow(XServer x, Process process, string name)
+    {
+        this.x = x;
+        this.process = process;
+        this.name = name;
+        WindowId = string.Empty;
+    }
+
+    /// <summary>The game's X window, as xdotool names it.</summary>
+    public string WindowId { get; private set; }
+
+    /// <summary>Where the window's top-left corner is on the screen.</summary>
+    public (int X, int Y) Origin { get; private set; }
+
+    /// <summary>Every scene the trace has named so far, in order.</summary>
+    public IReadOnlyList<string> Seen
+    {
+        get
+        {
+            lock (seen)
+            {
+                return [.. seen];
+            }
+        }
+    }
+
+    /// <summary>The folder of the test run's screenshots, under the test output folder.</summary>
+    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>Starts the game with its save in <paramref name="dataDir"/> and, unless told not to, waits for its window.</summary>
+    /// <param name="name">A short name for the screenshots and the messages of this game.</param>
+    /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true)
+    {
+        var folder = AppContext.BaseDirectory;
+        var dll = Path.Combine(folder, "Tasapaino.Desktop.dll");
+        if (!File.Exists(dll))
+        {
+            throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
+        }
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = x.Display;
+        start.ArgumentList.Add(dll);
+        foreach (var arg in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--trace" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (scene is not null)
+        {
+            start.ArgumentList.Add("--scene");
+            start.ArgumentList.Add(scene);
+        }
+
+        if (noAds)
+        {
+            start.ArgumentList.Add("--no-ads");
+        }
+
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        var game = new GameWindow(x, process, name);
+        process.OutputDataReceived += (_, e) => game.OnOutput(e.Data);
+        process.ErrorDataReceived += (_, e) => game.OnError(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!waitForWindow)
+        {
+            return game;
+        }
+
+        try
+        {
+            game.FindWindow();
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+
+        return game;
+    }
+
+    /// <summary>The next scene the trace names; fails with what the game said if none comes in time or the game ends.</summary>
+    public string NextScene(TimeSpan? timeout = null) =>
+        TryNextScene(timeout ?? Timeout, out var scene)
+            ? scene
+            : throw new TimeoutException($"{name}: no further scene within {(timeout ?? Timeout).TotalSeconds} s{(process.HasExited ? " (the game has ended)" : string.Empty)}. {Diagnostics()}");
+
+    public bool TryNextScene(TimeSpan timeout, out string scene)
+    {
+        try
+        {
+            return scenes.TryTake(out scene!, timeout);
+        }
+        catch (InvalidOperationException)
+        {
+            // The game ended and every line it wrote has been taken.
+            scene = string.Empty;
+            return false;
+        }
+    }
+
+    /// <summary>Takes the next traced scene and fails unless it is the one named.</summary>
+    public void ExpectScene(string expected)
+    {
+        var scene = NextScene();
+        Assert.True(scene == expected, $"{name}: expected the scene \"{expected}\", the game loaded \"{scene}\". {Diagnostics()}");
+    }
+
+    /// <summary>Presses and releases keys (xdotool key names: "Return", "Escape", "1") in the game's window.</summary>
+    public void Key(params string[] keys) => Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+
+    /// <summary>Moves the pointer to the middle of a virtual-screen rectangle and clicks the left button, held for a few frames.</summary>
+    public void Click(Rect bounds)
+    {
+        Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "mousedown", "1", "sleep", HoldSeconds, "mouseup", "1");
+        Thread.Sleep(AfterClick);
+    }
+
+    /// <summary>Clicks the named button of the named scene where the scene content puts it.</summary>
+    public void Click(string scene, string button) => Click(SceneLayout.Bounds(scene, button));
+
+    /// <summary>
+    /// Clicks a button and photographs the screen until the watched area differs from the shot before.
+    /// A frame slower than the click's hold loses the click (see AClickWhosePressAndReleaseArriveInOneFrameStillPressesTheButton),
+    /// so on a busy machine a click that changed nothing in a few seconds is made again.
+    /// </summary>
+    public Shot ClickAndSee(Rect button, Rect watch, Shot before, string shot = "last-click")
+    {
+        for (var attempt = 0; attempt < ClickAttempts; attempt++)
+        {
+            Click(button);
+            if (TryScreenshotWhen(shot, s => s.CountDifferences(before, watch) > 0, ClickPatience, out var after))
+            {
+                return after;
+            }
+        }
+
+        throw new TimeoutException($"{name}: {ClickAttempts} clicks at {button} changed nothing at {watch}. {Diagnostics()}");
+    }
+
+    /// <summary>Clicks a button that loads another scene, again if the first click is lost, and returns the scene it loaded.</summary>
+    public string ClickToNextScene(string scene, string button)
+    {
+        for (var attempt = 0; attempt < ClickAttempts; attempt++)
+        {
+            Click(scene, button);
+            if (TryNextScene(ClickPatience, out var next))
+            {
+                return next;
+            }
+        }
+
+        throw new TimeoutException($"{name}: {ClickAttempts} clicks at {button} of {scene} loaded no scene. {Diagnostics()}");
+    }
+
+    /// <summary>A click as xdotool makes it: press and release a few microseconds apart, as a touchpad tap arrives too.</summary>
+    public void QuickClick(Rect bounds) =>
+        Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "click", "1");
+
+    /// <summary>Photographs the whole X screen into the screenshot folder and reads it back; areas are given in window pixels.</summary>
+    public Shot Screenshot(string shot)
+    {
+        Directory.CreateDirectory(ScreenshotFolder);
+        var path = Path.Combine(ScreenshotFolder, $"{name}-{shot}.png");
+        Tool.Require(x.Display, "import", "-window", "root", "png24:" + path);
+        return new Shot(PngImage.Load(path), Origin);
+    }
+
+    /// <summary>Photographs the screen until the test passes, for changes that show a frame or two after the input.</summary>
+    public Shot ScreenshotWhen(string shot, Func<Shot, bool> test, TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? TimeSpan.FromSeconds(15);
+        return TryScreenshotWhen(shot, test, limit, out var taken)
+            ? taken
+            : throw new TimeoutException($"{name}: the screen did not show the expected change within {limit.TotalSeconds} s; the last shot is {taken.Path}. {Diagnostics()}");
+    }
+
+    /// <summary>Photographs the screen until the test passes or the time is up; the last shot is kept either way.</summary>
+    public bool TryScreenshotWhen(string shot, Func<Shot, bool> test, TimeSpan timeout, out Shot taken)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            taken = Screenshot(shot);
+            if (test(taken))
+            {
+                return true;
+            }
+
+            if (clock.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(60);
+        }
+    }
+
+    /// <summary>Photographs the screen once the scene just traced has had time to draw, for shots a person looks at.</summary>
+    public Shot SettledScreenshot(string shot)
+    {
+        Thread.Sleep(400);
+        return Screenshot(shot);
+    }
+
+    public void Signal(int signal) => Posix.Signal(process.Id, signal);
+
+    /// <summary>Waits for the game to end by itself and returns its exit code, with every line it wrote read.</summary>
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? Timeout;
+        if (!process.WaitForExit(limit))
+        {
+            throw new TimeoutException($"{name}: the game did not end within {limit.TotalSeconds} s. {Diagnostics()}");
+        }
+
+        // The overload without a limit also waits for the last output lines.
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>What the game said, for failure messages: the scenes it traced and its error output.</summary>
+    public string Diagnostics()
+    {
+        string[] errs;
+        lock (errors)
+        {
+            errs = [.. errors.TakeLast(15)];
+        }
+
+        return $"Scenes: [{string.Join(", ", Seen)}]. Error output: {(errs.Length == 0 ? "none" : string.Join(" | ", errs))}";
+    }
+
+    /// <summary>Ends the game by its own id if it is still running.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+
+            if (process.WaitForExit(10_000))
+            {
+                process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Never started far enough to have an id.
+        }
+
+        process.Dispose();
+    }
+
+    private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private void FindWindow()
+    {
+        // The window is looked for only once the first scene is traced, when the window is up. Asked
+        // about its windows while it creates one, the game now and then dies in its start-up (about one
+        // start in sixty under Xvfb, in InitWindow, calling an OpenGL function that was never loaded).
+        if (!traced.Wait(Timeout))
+        {
+            throw new TimeoutException($"{name}: no scene traced within {Timeout.TotalSeconds} s. {Diagnostics()}");
+        }
+
+        var clock = Stopwatch.StartNew();
+        var pid = process.Id.ToString(CultureInfo.InvariantCulture);
+        while (true)
+        {
+            // By process id as well as by title: a window of an earlier game may still be going away.
+            var (code, output) = Tool.Run(x.Display, "xdotool", ["search", "--all", "--pid", pid, "--name", "^Tasapaino$"]);
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(l => l.All(char.IsAsciiDigit));
+            if (code == 0 && id is not null)
+            {
+                WindowId = id;
+                break;
+            }
+
+            if (process.HasExited)
+            {
+                process.WaitForExit();
+                throw new InvalidOperationException($"{name}: the game ended with exit code {process.ExitCode} before its window appeared. {Diagnostics()}");
+            }
+
+            if (clock.Elapsed > Timeout)
+            {
+                throw new TimeoutException($"{name}: no window titled Tasapaino within {Timeout.TotalSeconds} s. {Diagnostics()}");
+            }
+
+            Thread.Sleep(100);
+        }
+
+        var geometry = Tool.Require(x.Display, "xdotool", "getwindowgeometry", "--shell", WindowId)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        if (geometry["WIDTH"] != 1280 || geometry["HEIGHT"] != 720)
+        {
+            throw new InvalidOperationException($"{name}: the window is {geometry["WIDTH"]} x {geometry["HEIGHT"]}, not 1280 x 720, so its pixels are not the virtual screen's; the screen must be at least 1280 x 720.");
+        }
+
+        Origin = (geometry["X"], geometry["Y"]);
+    }
+
+    private void OnOutput(string? line)
+    {
+        if (line is null)
+        {
+            scenes.CompleteAdding();
+            traced.Set();
+            return;
+        }
+
+        if (line.StartsWith(TracePrefix, StringComparison.Ordinal))
+        {
+            var scene = line[TracePrefix.Length..];
+            lock (seen)
+            {
+                seen.Add(scene);
+            }
+
+            scenes.Add(scene);
+            traced.Set();
+        }
+    }
+
+    private void OnError(string? line)
+    {
+        // The sound library's complaints about a machine without a sound card say nothing about the game.
+        if (line is null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        lock (errors)
+        {
+            errors.Add(line);
+        }
+    }
+}

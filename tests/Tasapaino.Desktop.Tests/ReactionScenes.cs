@@ -1,0 +1,16 @@
+using System.Globalization;
+using Tasapaino.State;
+
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>Reads the reaction number out of a traced scene name, so a test can look up that reaction's right answer.</summary>
+public static class ReactionScenes
+{
+    public static int Number(string scene)
+    {
+        Assert.StartsWith(SceneNames.ReactionPrefix, scene, StringComparison.Ordinal);
+        return int.Parse(scene.AsSpan(SceneNames.ReactionPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture);
+    }
+
+    public static bool Is(string scene) => scene.StartsWith(SceneNames.ReactionPrefix, StringComparison.Ordinal);
+}

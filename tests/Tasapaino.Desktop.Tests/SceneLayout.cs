@@ -1,0 +1,40 @@
+using Tasapaino.Content;
+using Tasapaino.Platform;
+
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>
+/// Where a scene's buttons and labels stand, taken from the same scene content the window draws,
+/// built headlessly; in a 1280 x 720 window a virtual pixel is a window pixel.
+/// </summary>
+public static class SceneLayout
+{
+    private static readonly Dictionary<string, Scene> Scenes = new(StringComparer.Ordinal);
+
+    public static Rect Bounds(string scene, string node)
+    {
+        lock (Scenes)
+        {
+            if (!Scenes.TryGetValue(scene, out var built))
+            {
+                built = Build(scene);
+                Scenes[scene] = built;
+            }
+
+            return (built.FindNode(node) ?? throw new InvalidOperationException($"The scene {scene} has no node named {node}.")).Bounds;
+        }
+    }
+
+    private static Scene Build(string name)
+    {
+        var store = new MemoryPreferencesStore();
+        var log = new QuietLog();
+        var runtime = new SceneRuntime(store, new MainThreadQueue(), log);
+        GameScenes.Register(runtime, new GameServices(store, new SeededRandom(1), log, SoundBank.Silent));
+        runtime.LoadScene(name);
+        runtime.Step(0, []);
+        return runtime.Current is { } scene && scene.Name == name
+            ? scene
+            : throw new InvalidOperationException($"The scene {name} did not load headlessly: {string.Join(" / ", log.Lines)}");
+    }
+}
