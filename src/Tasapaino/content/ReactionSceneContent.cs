@@ -29,7 +29,7 @@ public static class ReactionSceneContent
         var tallies = AddTallies(scene, definition, chemistry, manager);
         scene.AddComponent(tallies);
 
-        var selection = new SpeciesSelection(manager, highlights);
+        var selection = new TermSelection(manager, highlights);
         scene.Bind(Key.Left, selection.Previous);
         scene.Bind(Key.Right, selection.Next);
         scene.Bind(Key.Up, selection.Raise);

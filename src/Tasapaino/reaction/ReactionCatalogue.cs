@@ -16,9 +16,9 @@ public static class ReactionCatalogue
     /// <summary>Whether a number names a reaction of the catalogue.</summary>
     public static bool Contains(int number) => number is >= 1 and <= Count;
 
-    private static SpeciesRow L(params int[] atoms) => new(Side.Left, atoms);
+    private static EquationTerm L(params int[] atoms) => new(Side.Left, atoms);
 
-    private static SpeciesRow R(params int[] atoms) => new(Side.Right, atoms);
+    private static EquationTerm R(params int[] atoms) => new(Side.Right, atoms);
 
     private static ReactionDefinition[] Build()
     {

@@ -8,7 +8,7 @@ public sealed class ReactionDefinition
     /// <summary>The highest coefficient the editor allows.</summary>
     public const int MaxCoefficient = 16;
 
-    public ReactionDefinition(int number, SpeciesRow[] species, int[] correct, int[] startLeft, int[] startRight)
+    public ReactionDefinition(int number, EquationTerm[] species, int[] correct, int[] startLeft, int[] startRight)
     {
         Number = number;
         Species = species;
@@ -19,7 +19,7 @@ public sealed class ReactionDefinition
 
     public int Number { get; }
 
-    public IReadOnlyList<SpeciesRow> Species { get; }
+    public IReadOnlyList<EquationTerm> Species { get; }
 
     public IReadOnlyList<int> Correct { get; }
 

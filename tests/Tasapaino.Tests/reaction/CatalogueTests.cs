@@ -187,7 +187,7 @@ public class CatalogueTests
     // Reaction 1's numbers with one fault put in; "none" leaves them sound.
     private static ReactionDefinition BrokenRow(string fault)
     {
-        SpeciesRow[] species = [L(2, 0), L(0, 2), R(2, 1)];
+        EquationTerm[] species = [L(2, 0), L(0, 2), R(2, 1)];
         int[] correct = [2, 1, 2];
         int[] left = [2, 2];
         int[] right = [2, 1];
@@ -244,9 +244,9 @@ public class CatalogueTests
         return new ReactionDefinition(99, species, correct, left, right);
     }
 
-    private static SpeciesRow L(params int[] atoms) => new(Side.Left, atoms);
+    private static EquationTerm L(params int[] atoms) => new(Side.Left, atoms);
 
-    private static SpeciesRow R(params int[] atoms) => new(Side.Right, atoms);
+    private static EquationTerm R(params int[] atoms) => new(Side.Right, atoms);
 
     private static void AssertProperty(Type type, string name, Type expected)
     {

@@ -4,12 +4,12 @@ using Tasapaino.Reaction;
 namespace Tasapaino.Content;
 
 /// <summary>The species the arrow keys work on: Left and Right choose it, Up and Down press its plus and minus buttons.</summary>
-public sealed class SpeciesSelection
+public sealed class TermSelection
 {
     private readonly ReactionManager manager;
     private readonly UiNode[] highlights;
 
-    public SpeciesSelection(ReactionManager manager, UiNode[] highlights)
+    public TermSelection(ReactionManager manager, UiNode[] highlights)
     {
         this.manager = manager;
         this.highlights = highlights;

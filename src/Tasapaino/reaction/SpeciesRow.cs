@@ -1,8 +1,0 @@
-namespace Tasapaino.Reaction;
-
-/// <summary>One species of a catalogue row: its side and the atoms one unit of its coefficient adds per slot.</summary>
-public sealed record SpeciesRow(Side Side, int[] Atoms)
-{
-    /// <summary>Whether this species feeds the given slot on its side.</summary>
-    public bool Feeds(int slot) => Atoms[slot] != 0;
-}
