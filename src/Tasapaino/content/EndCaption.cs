@@ -9,9 +9,11 @@ public sealed class EndCaption : ISceneLoad
     private readonly EndMana end;
     private readonly Label caption;
     private readonly Label verdict;
+    private readonly UiNode verdictPill;
 
-    public EndCaption(EndMana end, Label caption, Label verdict)
+    public EndCaption(EndMana end, Label caption, Label verdict, UiNode verdictPill)
     {
+        this.verdictPill = verdictPill;
         this.end = end;
         this.caption = caption;
         this.verdict = verdict;
@@ -35,6 +37,7 @@ public sealed class EndCaption : ISceneLoad
         if (end.ShowsRecord && end.oikeita?.Text == end.enkkaOikeita?.Text && end.aika?.Text == end.enkkaAika?.Text)
         {
             verdict.Text = "Best result in this mode!";
+            verdictPill.Visible = true;
         }
     }
 }

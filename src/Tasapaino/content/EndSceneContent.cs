@@ -23,14 +23,17 @@ public static class EndSceneContent
         var record = AddColumn(scene, 670, "Record of this mode", new Rgba(0xFF, 0xF6, 0xDF, 0xF4), IconKind.Trophy, Palette.Warm, "–", "–");
         (end.oikeita, end.vaaria, end.aika) = run;
         (end.enkkaOikeita, end.enkkaVaaria, end.enkkaAika) = record;
-        var verdict = scene.Add(new Label(new Rect(0, 486, Layout.Width, 34), string.Empty, 22, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
-        scene.AddComponent(new EndCaption(end, caption, verdict));
+        // The note sits on a pill of its own, so it reads on every backdrop; both show only with a text.
+        var pill = scene.Add(new PanelNode(new Rect(460, 486, 360, 40), new Rgba(0xE3, 0xF6, 0xEA), 20) { Name = "verdictPill", Visible = false });
+        var verdict = pill.Add(new Label(new Rect(460, 486, 360, 40), string.Empty, 21, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
+        scene.AddComponent(new EndCaption(end, caption, verdict, pill));
 
         scene.Add(new ButtonNode(new Rect(330, 560, 290, 72), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 28 });
         var again = scene.Add(new ButtonNode(new Rect(660, 560, 290, 72), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28 });
         scene.DefaultButton = again;
         scene.Bind(Key.Escape, end.valikkoon);
-        scene.Add(new Label(new Rect(0, 650, Layout.Width, 28), "Enter plays the same mode again · Esc goes back to the menu", 17, TextAlign.Center) { Color = Palette.InkSoft });
+        var hint = scene.Add(new PanelNode(new Rect(410, 648, 460, 32), Palette.Card, 16));
+        hint.Add(new Label(new Rect(410, 648, 460, 32), "Enter plays the same mode again · Esc goes back to the menu", 16, TextAlign.Center) { Color = Palette.InkSoft });
         ReactionSceneContent.AddMute(scene, end.ac);
         PlatformServicesContent.AddAdvertisement(scene, services);
         return scene;
