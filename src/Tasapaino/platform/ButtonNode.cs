@@ -13,9 +13,6 @@ public sealed class ButtonNode : UiNode
 
     public string Caption { get; set; }
 
-    /// <summary>A smaller second line under the caption.</summary>
-    public string? Detail { get; set; }
-
     /// <summary>An icon drawn instead of, or beside, the caption.</summary>
     public Sprite? Icon { get; set; }
 

@@ -45,8 +45,6 @@ public sealed class SceneRuntime : ISceneLoader
 
     public long FrameCount { get; private set; }
 
-    public IReadOnlyCollection<string> SceneNames => factories.Keys;
-
     public void Register(string name, SceneFactory factory) => factories[name] = factory;
 
     public bool HasScene(string name) => factories.ContainsKey(name);

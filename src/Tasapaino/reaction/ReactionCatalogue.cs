@@ -13,9 +13,6 @@ public static class ReactionCatalogue
     /// <summary>Every reaction, in number order.</summary>
     public static IReadOnlyList<ReactionDefinition> All => Rows;
 
-    /// <summary>Whether a number names a reaction of the catalogue.</summary>
-    public static bool Contains(int number) => number is >= 1 and <= Count;
-
     private static EquationTerm L(params int[] atoms) => new(Side.Left, atoms);
 
     private static EquationTerm R(params int[] atoms) => new(Side.Right, atoms);
