@@ -112,7 +112,7 @@ public static class ReactionSceneContent
         for (var i = 0; i < definition.SpeciesCount; i++)
         {
             var x = lefts[i];
-            highlights[i] = card.Add(new PanelNode(new Rect(x - 8, 130, width + 16, 352), SelectionFill, 16) { Border = Palette.Accent, Name = $"selection{i + 1}" });
+            highlights[i] = card.Add(new PanelNode(new Rect(x - 6, 130, width + 12, 352), SelectionFill, 16) { Border = Palette.Accent, Name = $"selection{i + 1}" });
             card.Add(new PanelNode(new Rect(x, Layout.TrayTop, width, Layout.TrayHeight), TrayFill, 12));
 
             var coefficient = new Label(new Rect(x, Layout.FormulaTop, Layout.CoefficientWidth, Layout.FormulaHeight), string.Empty, 46, TextAlign.Right)
@@ -143,17 +143,19 @@ public static class ReactionSceneContent
 
             manager.WireSpecies(i, coefficient, AddTray(card, x, width, chemistry.Formulas[i], i), plus, minus);
 
-            if (i + 1 < definition.SpeciesCount)
+        }
+
+        // The signs between the terms go on last, over the edge of a chosen term's highlight.
+        for (var i = 0; i + 1 < definition.SpeciesCount; i++)
+        {
+            var gap = new Rect(lefts[i] + width, Layout.FormulaTop, Layout.ColumnGap, Layout.FormulaHeight);
+            if (i + 1 == firstRight)
             {
-                var gap = new Rect(x + width, Layout.FormulaTop, Layout.ColumnGap, Layout.FormulaHeight);
-                if (i + 1 == firstRight)
-                {
-                    card.Add(new ImageNode(gap.Inset(4), new IconSprite(IconKind.Arrow, Palette.Ink)) { Name = "arrow" });
-                }
-                else
-                {
-                    card.Add(new Label(gap, "+", 40, TextAlign.Center) { Color = Palette.InkSoft });
-                }
+                card.Add(new ImageNode(new Rect(gap.X + 2, gap.Y + 6, gap.Width - 4, gap.Height - 12), new IconSprite(IconKind.Arrow, Palette.Ink)) { Name = "arrow" });
+            }
+            else
+            {
+                card.Add(new Label(gap, "+", 40, TextAlign.Center) { Color = Palette.InkSoft });
             }
         }
 
