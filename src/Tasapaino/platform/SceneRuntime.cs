@@ -67,6 +67,7 @@ public sealed class SceneRuntime : ISceneLoader
         DeltaTime = float.IsFinite(elapsedSeconds) ? Math.Clamp(elapsedSeconds, 0f, MaxDeltaTime) : 0f;
 
         CollectShownButtons();
+
         // Once a press has asked for another scene, the rest of the frame's input was meant for a
         // screen that is going away: a double Enter must not submit one answer twice.
         foreach (var e in input)
@@ -251,7 +252,7 @@ public sealed class SceneRuntime : ISceneLoader
     /// <summary>Moves hover state to the button under the pointer; the host calls it as the mouse moves.</summary>
     public void Hover(float x, float y)
     {
-        CollectShownButtons();
+        // The shown buttons are as the last frame left them: nothing changes between two frames.
         var blocked = Overlay is { IsOpen: true };
         ButtonNode? top = null;
         for (var i = shownButtons.Count - 1; i >= 0 && !blocked; i--)
