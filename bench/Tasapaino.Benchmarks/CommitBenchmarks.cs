@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tasapaino.Platform;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Benchmarks;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tasapaino.Platform;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Benchmarks;
 

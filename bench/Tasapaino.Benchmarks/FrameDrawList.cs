@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tasapaino.Chemistry;
 using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Benchmarks;
 
@@ -134,7 +136,7 @@ public sealed class FrameDrawList
             case IconSprite icon:
                 Icon(icon.Kind, box, icon.Color);
                 break;
-            case BackgroundSprite background:
+            case BackdropSprite background:
                 Backdrop(background, box);
                 break;
         }
@@ -279,10 +281,10 @@ public sealed class FrameDrawList
         }
     }
 
-    private void Backdrop(BackgroundSprite sprite, Rect box)
+    private void Backdrop(BackdropSprite sprite, Rect box)
     {
         Add("gradient", sprite.Top, box.X, box.Y, box.Width, box.Height, sprite.Bottom.R, sprite.Bottom.G, sprite.Bottom.B, sprite.Bottom.A);
-        if (sprite.Pattern != BackgroundPattern.Calm)
+        if (sprite.Pattern != BackdropPattern.Calm)
         {
             notes.Add($"the {sprite.Pattern} pattern of the backdrop is left out; only its gradient is listed");
             return;

@@ -1,5 +1,10 @@
+using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Benchmarks;
 

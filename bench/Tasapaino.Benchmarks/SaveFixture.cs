@@ -1,5 +1,5 @@
-using Tasapaino.Platform;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Benchmarks;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 
@@ -19,41 +18,41 @@ public sealed unsafe class BackgroundPainter
         this.texts = texts;
     }
 
-    public void Draw(BackgroundSprite sprite, Rect box, float time)
+    public void Draw(BackdropSprite sprite, Rect box, float time)
     {
         Raylib.DrawRectangleGradientEx(box.ToRectangle(), sprite.Top.ToColor(), sprite.Bottom.ToColor(), sprite.Top.ToColor(), sprite.Bottom.ToColor());
         var rng = new Hash((int)sprite.Pattern + 1);
         var m = sprite.Motif;
         switch (sprite.Pattern)
         {
-            case BackgroundPattern.Hexagons:
+            case BackdropPattern.Hexagons:
                 Hexagons(box, m);
                 break;
-            case BackgroundPattern.Bubbles:
+            case BackdropPattern.Bubbles:
                 Bubbles(box, m, rng, time);
                 break;
-            case BackgroundPattern.PeriodicTiles:
+            case BackdropPattern.PeriodicTiles:
                 Tiles(box, m, rng);
                 break;
-            case BackgroundPattern.Orbitals:
+            case BackdropPattern.Orbitals:
                 Orbitals(box, m, rng, time);
                 break;
-            case BackgroundPattern.Lattice:
+            case BackdropPattern.Lattice:
                 Lattice(box, m);
                 break;
-            case BackgroundPattern.Glassware:
+            case BackdropPattern.Glassware:
                 Glassware(box, m, rng);
                 break;
-            case BackgroundPattern.Molecules:
+            case BackdropPattern.Molecules:
                 Molecules(box, m, rng);
                 break;
-            case BackgroundPattern.Spectrum:
+            case BackdropPattern.Spectrum:
                 Spectrum(box, m);
                 break;
-            case BackgroundPattern.GraphPaper:
+            case BackdropPattern.GraphPaper:
                 GraphPaper(box, m);
                 break;
-            case BackgroundPattern.Calm:
+            case BackdropPattern.Calm:
                 Calm(box, m);
                 break;
         }

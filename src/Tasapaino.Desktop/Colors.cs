@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
 
 namespace Tasapaino.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Tasapaino.Content;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Services;
 
 namespace Tasapaino.Desktop;
 
@@ -25,7 +27,7 @@ public sealed class LocalAdService : IAdvertisingService
     {
         this.runtime = runtime;
         this.mainThread = mainThread;
-        overlay = new HouseAdOverlay(random, mainThread);
+        overlay = HouseAdContent.Overlay(random, mainThread);
     }
 
     public bool IsInitialized { get; private set; }

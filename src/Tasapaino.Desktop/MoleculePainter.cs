@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Chemistry;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 

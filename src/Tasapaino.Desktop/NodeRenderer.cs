@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tasapaino.Chemistry;
 using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 
@@ -132,7 +133,7 @@ public sealed unsafe class NodeRenderer : IDisposable
             case IconSprite icon:
                 IconPainter.Draw(icon, box);
                 break;
-            case BackgroundSprite background:
+            case BackdropSprite background:
                 backgrounds.Draw(background, box, Time);
                 break;
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 

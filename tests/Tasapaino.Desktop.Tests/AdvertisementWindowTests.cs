@@ -1,4 +1,4 @@
-using Tasapaino.Content;
+using Tasapaino.Services;
 using Tasapaino.State;
 
 namespace Tasapaino.Desktop.Tests;

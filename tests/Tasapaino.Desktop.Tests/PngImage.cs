@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop.Tests;
 

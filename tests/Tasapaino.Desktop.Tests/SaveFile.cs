@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Tasapaino.Platform;
+using Tasapaino.Store;
 
 namespace Tasapaino.Desktop.Tests;
 

@@ -1,5 +1,9 @@
+using Tasapaino.Audio;
 using Tasapaino.Content;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop.Tests;
 

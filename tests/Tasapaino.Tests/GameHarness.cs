@@ -1,6 +1,11 @@
+using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Reaction;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests;
 

@@ -1,5 +1,5 @@
-using Tasapaino.Platform;
 using Tasapaino.Reaction;
+using Tasapaino.Runtime;
 using Tasapaino.State;
 
 namespace Tasapaino.Content;

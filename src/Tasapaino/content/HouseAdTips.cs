@@ -1,3 +1,5 @@
+using Tasapaino.Services;
+
 namespace Tasapaino.Content;
 
 /// <summary>The advice the house advertisement picks from: habits that make balancing quicker and surer.</summary>

@@ -1,7 +1,9 @@
 using Tasapaino.Audio;
-using Tasapaino.Platform;
+using Tasapaino.Input;
+using Tasapaino.Runtime;
 using Tasapaino.Screens;
 using Tasapaino.State;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
 

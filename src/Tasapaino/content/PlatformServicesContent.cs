@@ -1,4 +1,4 @@
-using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.Services;
 
 namespace Tasapaino.Content;

@@ -1,6 +1,9 @@
 using Tasapaino.Audio;
-using Tasapaino.Platform;
+using Tasapaino.Chemistry;
+using Tasapaino.Input;
 using Tasapaino.Reaction;
+using Tasapaino.Runtime;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
 
@@ -12,6 +15,15 @@ public static class ReactionSceneContent
 {
     private static readonly Rgba SelectionFill = new(0xE8, 0xF0, 0xFF);
     private static readonly Rgba TrayFill = new(0xF3, 0xF6, 0xFB);
+
+    private static readonly TallyLook Tallies = new(
+        BalancedFill: new(0xE3, 0xF6, 0xEA),
+        UnbalancedFill: new(0xFC, 0xE9, 0xE7),
+        BalancedSign: new IconSprite(IconKind.Check, Palette.Good),
+        UnbalancedSign: new IconSprite(IconKind.Cross, Palette.Bad),
+        Good: Palette.Good,
+        Bad: Palette.Bad,
+        Quiet: Palette.InkSoft);
 
     public static Scene Build(int number, GameServices services, ISceneLoader scenes)
     {
@@ -56,13 +68,14 @@ public static class ReactionSceneContent
     /// <summary>The mute control of a scene, also on the M key.</summary>
     public static ButtonNode AddMute(Scene scene, AudioController ac)
     {
+        var sounding = new IconSprite(IconKind.Speaker, Palette.Ink);
         var mute = scene.Add(new ButtonNode(Layout.MuteButton, string.Empty, ac.Mute, ButtonStyle.Icon)
         {
             Name = "mute",
-            Icon = new IconSprite(IconKind.Speaker, Palette.Ink),
+            Icon = sounding,
             Shortcut = Key.M,
         });
-        scene.AddComponent(new MuteIcon(ac, mute));
+        scene.AddComponent(new MuteIcon(ac, mute, sounding, new IconSprite(IconKind.SpeakerMuted, Palette.Bad)));
         return mute;
     }
 
@@ -181,14 +194,14 @@ public static class ReactionSceneContent
         return icons;
     }
 
-    private static TallyMarks AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
+    private static TallyBalance AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
         var panel = scene.Add(new PanelNode(Layout.TallyCard, Palette.Card, 18) { Name = "tallies" });
         panel.Add(new Label(new Rect(40, 504, 600, 30), "Atoms on each side", 19) { Bold = true, Color = Palette.InkSoft });
         var summary = panel.Add(new Label(new Rect(640, 504, 600, 30), string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" });
         var (lefts, width) = Layout.TallyCards(definition.SlotCount);
         var cards = new PanelNode[definition.SlotCount];
-        var marks = new ImageNode[definition.SlotCount];
+        var signs = new ImageNode[definition.SlotCount];
         var verdicts = new Label[definition.SlotCount];
         var top = Layout.TallyCardTop;
         for (var s = 0; s < definition.SlotCount; s++)
@@ -206,15 +219,15 @@ public static class ReactionSceneContent
             var numbers = x + nameWidth + 10;
             var numberWidth = (x + width - 10 - numbers - 34) / 2;
             var left = cards[s].Add(new Label(new Rect(numbers, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" });
-            marks[s] = cards[s].Add(new ImageNode(new Rect(numbers + numberWidth + 3, top + 20, 28, 28), null));
+            signs[s] = cards[s].Add(new ImageNode(new Rect(numbers + numberWidth + 3, top + 20, 28, 28), null));
             var right = cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" });
             cards[s].Add(new Label(new Rect(numbers, top + 58, numberWidth, 22), "left", 14, TextAlign.Center) { Color = Palette.InkSoft });
             cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 58, numberWidth, 22), "right", 14, TextAlign.Center) { Color = Palette.InkSoft });
-            left.Text = Platform.NumberText.Of(definition.StartLeft[s]);
-            right.Text = Platform.NumberText.Of(definition.StartRight[s]);
+            left.Text = NumberText.Of(definition.StartLeft[s]);
+            right.Text = NumberText.Of(definition.StartRight[s]);
             manager.WireSlot(s, left, right);
         }
 
-        return new TallyMarks(manager, cards, marks, verdicts, summary);
+        return new TallyBalance(manager, Tallies, cards, signs, verdicts, summary);
     }
 }

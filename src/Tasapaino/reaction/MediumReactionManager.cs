@@ -1,4 +1,6 @@
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
 
 namespace Tasapaino.Reaction;
 

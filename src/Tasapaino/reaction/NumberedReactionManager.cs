@@ -1,4 +1,7 @@
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
 

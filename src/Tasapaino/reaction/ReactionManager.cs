@@ -1,6 +1,9 @@
 using Tasapaino.Audio;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
 

@@ -1,6 +1,9 @@
 using Tasapaino.Audio;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
 
@@ -92,7 +95,7 @@ public sealed class EndMana : ISceneLoad, IFirstFrame
     public void uusi() => RunStart.Again(store, random, scenes);
 
     /// <summary>Picks one of the first nine backgrounds at random.</summary>
-    public void arvoTausta() => Backgrounds.Pick(random, taustat, tausta);
+    public void arvoTausta() => BackdropDraw.Pick(random, taustat, tausta);
 
     private static void SetText(Label? label, string text)
     {

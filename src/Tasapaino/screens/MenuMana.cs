@@ -1,7 +1,10 @@
 using System.Globalization;
 using Tasapaino.Audio;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
 
@@ -112,7 +115,7 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
     public void vaikea10() => RunStart.FromMenu(store, random, scenes, GameMode.Vaikea10);
 
     /// <summary>Picks one of the first nine backgrounds at random.</summary>
-    public void arvoTausta() => Backgrounds.Pick(random, taustat, tausta);
+    public void arvoTausta() => BackdropDraw.Pick(random, taustat, tausta);
 
     /// <summary>"Total training time: 2 h 3 min 4 s".</summary>
     public static string TrainingTimeText(int hours, int minutes, int seconds) =>

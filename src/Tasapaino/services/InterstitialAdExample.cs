@@ -1,4 +1,5 @@
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 
 namespace Tasapaino.Services;
 

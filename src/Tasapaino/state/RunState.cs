@@ -1,4 +1,5 @@
-using Tasapaino.Platform;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.State;
 

@@ -1,4 +1,4 @@
-using Tasapaino.Platform;
+using Tasapaino.Input;
 using Tasapaino.State;
 
 namespace Tasapaino.Tests.Audio;

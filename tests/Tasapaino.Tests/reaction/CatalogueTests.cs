@@ -1,6 +1,6 @@
 using System.Reflection;
-using Tasapaino.Platform;
 using Tasapaino.Reaction;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Reaction;
 

@@ -1,5 +1,6 @@
-using Tasapaino.Platform;
+using Tasapaino.Input;
 using Tasapaino.Reaction;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Reaction;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tasapaino.Platform;
 using Tasapaino.Reaction;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Reaction;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Input;
 using Tasapaino.Screens;
 using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Screens;
 

@@ -1,6 +1,6 @@
-using Tasapaino.Platform;
 using Tasapaino.Screens;
 using Tasapaino.State;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Screens;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Tasapaino.Audio;
 using Tasapaino.Content;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Screens;
 

@@ -1,4 +1,6 @@
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 

@@ -1,5 +1,6 @@
-using Tasapaino.Content;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Services;
 
 namespace Tasapaino.Tests.Services;
 

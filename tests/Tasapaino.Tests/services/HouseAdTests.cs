@@ -1,8 +1,12 @@
+using Tasapaino.Chemistry;
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.Screens;
 using Tasapaino.Services;
 using Tasapaino.State;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Services;
 
@@ -16,7 +20,7 @@ public class HouseAdTests
     private static PlatformGame EndWithTheAdOnScreen()
     {
         var game = new PlatformGame();
-        game.Ads.ServeHouseAd(game.Runtime, new HouseAdOverlay(game.Random, game.Queue));
+        game.Ads.ServeHouseAd(game.Runtime, HouseAdContent.Overlay(game.Random, game.Queue));
         game.Random.Enqueue(Background, TipIndex);
         game.Open(SceneNames.End);
         Assert.False(game.AdOnScreen);
@@ -101,7 +105,7 @@ public class HouseAdTests
     {
         var random = new ScriptedRandom(1);
         random.Enqueue(index);
-        var overlay = new HouseAdOverlay(random, new MainThreadQueue());
+        var overlay = HouseAdContent.Overlay(random, new MainThreadQueue());
 
         overlay.Open("video", new AdMana(new FakeAdService(new MainThreadQueue()), FixedPlatform.Other, new RecordingLog()), testMode);
 

@@ -1,4 +1,5 @@
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.Services;
 
 namespace Tasapaino.Tests.Services;

@@ -1,5 +1,8 @@
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
 
 namespace Tasapaino.Tests.Services;
 

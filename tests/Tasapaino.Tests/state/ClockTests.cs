@@ -1,5 +1,6 @@
-using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Tests.State;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Tests.State;
 

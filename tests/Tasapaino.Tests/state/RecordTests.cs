@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tasapaino.Platform;
 using Tasapaino.Screens;
 using Tasapaino.State;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.State;
 

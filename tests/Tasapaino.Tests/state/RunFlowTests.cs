@@ -1,6 +1,7 @@
 using System.Globalization;
-using Tasapaino.Platform;
+using Tasapaino.Input;
 using Tasapaino.State;
+using Tasapaino.Store;
 
 namespace Tasapaino.Tests.State;
 

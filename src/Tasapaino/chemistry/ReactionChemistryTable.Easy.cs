@@ -1,0 +1,34 @@
+namespace Tasapaino.Chemistry;
+
+public static partial class ReactionChemistryTable
+{
+    private static ReactionChemistry[] Easy =>
+    [
+        new(1, "Synthesis of water", ["H2", "O2", "H2O"], ["H", "O"]),
+        // The Haber process.
+        new(2, "Synthesis of ammonia", ["H2", "N2", "NH3"], ["H", "N"]),
+        new(3, "Synthesis of hydrogen chloride", ["H2", "Cl2", "HCl"], ["H", "Cl"]),
+        new(4, "Synthesis of hydrogen bromide", ["H2", "Br2", "HBr"], ["H", "Br"]),
+        // Lightning and hot engines join the two gases of the air.
+        new(5, "Nitrogen fixation by lightning", ["N2", "O2", "NO"], ["N", "O"]),
+        new(6, "Synthesis of hydrogen fluoride", ["H2", "F2", "HF"], ["H", "F"]),
+        new(7, "Burning magnesium", ["Mg", "O2", "MgO"], ["Mg", "O"]),
+        new(8, "Burning carbon monoxide", ["CO", "O2", "CO2"], ["C", "O"]),
+        new(9, "Burning sulfur", ["S8", "O2", "SO2"], ["S", "O"]),
+        new(10, "Hydrogen sulfide from sulfur", ["S8", "H2", "H2S"], ["S", "H"]),
+        // The key step of the contact process for sulfuric acid.
+        new(11, "Oxidising sulfur dioxide", ["SO2", "O2", "SO3"], ["S", "O"]),
+        // An equilibrium, the classic one of the textbooks.
+        new(12, "Synthesis of hydrogen iodide", ["H2", "I2", "HI"], ["H", "I"]),
+        new(13, "Electrolysis of water", ["H2O", "H2", "O2"], ["H", "O"]),
+        new(14, "Decomposing hydrogen peroxide", ["H2O2", "H2O", "O2"], ["H", "O"]),
+        // Colourless gas turning brown in air.
+        new(15, "Oxidation of nitric oxide", ["NO", "O2", "NO2"], ["N", "O"]),
+        new(16, "Iron burning in chlorine", ["Fe", "Cl2", "FeCl3"], ["Fe", "Cl"]),
+        new(17, "Aluminium and bromine", ["Al", "Br2", "AlBr3"], ["Al", "Br"]),
+        new(18, "Phosphorus in excess chlorine", ["P4", "Cl2", "PCl5"], ["P", "Cl"]),
+        new(19, "Phosphorus burning in fluorine", ["P4", "F2", "PF5"], ["P", "F"]),
+        // A step in refining silicon for chips.
+        new(20, "Chlorination of silicon", ["Si", "Cl2", "SiCl4"], ["Si", "Cl"]),
+    ];
+}

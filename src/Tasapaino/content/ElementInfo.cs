@@ -1,6 +1,0 @@
-using Tasapaino.Platform;
-
-namespace Tasapaino.Content;
-
-/// <summary>How the game names and draws one element: its symbol, English name, atom colour and relative size.</summary>
-public sealed record ElementInfo(string Symbol, string Name, Rgba Color, float Radius);

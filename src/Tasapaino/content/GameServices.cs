@@ -1,0 +1,25 @@
+using Tasapaino.Audio;
+using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+
+namespace Tasapaino.Content;
+
+/// <summary>What the scene content hands to the components it creates: the store, the random draw, the log and the clips.</summary>
+public sealed record GameServices(IPreferencesStore Store, IRandomSource Random, IDebugLog Log, SoundBank Sounds)
+{
+    /// <summary>The advertising service; without one the scenes carry no advertisement.</summary>
+    public IAdvertisingService? Ads { get; init; }
+
+    /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
+    public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
+
+    /// <summary>The online services started at the menu; without them nothing is started.</summary>
+    public IOnlineServices? OnlineServices { get; init; }
+
+    /// <summary>
+    /// The queue the runtime pumps once a frame, where asynchronous work resumes; without it the
+    /// work resumes on whatever context is current when it starts.
+    /// </summary>
+    public MainThreadQueue? MainThread { get; init; }
+}

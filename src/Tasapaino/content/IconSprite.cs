@@ -1,6 +1,0 @@
-using Tasapaino.Platform;
-
-namespace Tasapaino.Content;
-
-/// <summary>A small vector icon the host draws from its kind.</summary>
-public sealed record IconSprite(IconKind Kind, Rgba Color) : Sprite;

@@ -1,0 +1,8 @@
+namespace Tasapaino.Input;
+
+/// <summary>The kinds of input the runtime takes.</summary>
+public enum InputKind
+{
+    KeyDown,
+    Click,
+}

@@ -1,8 +1,0 @@
-namespace Tasapaino.Platform;
-
-/// <summary>The kinds of input the runtime takes.</summary>
-public enum InputKind
-{
-    KeyDown,
-    Click,
-}

@@ -1,9 +1,0 @@
-namespace Tasapaino.Platform;
-
-/// <summary>The three value types the store keeps.</summary>
-public enum PreferenceType
-{
-    Int,
-    Float,
-    String,
-}

@@ -1,4 +1,0 @@
-namespace Tasapaino.Platform;
-
-/// <summary>Builds a fresh scene, with its nodes and wired components, from its content.</summary>
-public delegate Scene SceneFactory();

@@ -1,4 +1,0 @@
-namespace Tasapaino.Platform;
-
-/// <summary>A picture described, not loaded: the host draws it from the description.</summary>
-public abstract record Sprite;

@@ -1,9 +1,0 @@
-namespace Tasapaino.Platform;
-
-/// <summary>Where a label places its text inside its bounds.</summary>
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}

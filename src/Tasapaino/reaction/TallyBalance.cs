@@ -1,0 +1,56 @@
+using Tasapaino.Runtime;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Reaction;
+
+/// <summary>Colours each slot's tally card and sets its balanced or unbalanced sign, every frame after the controller's step.</summary>
+public sealed class TallyBalance : IFrameStep
+{
+    private readonly ReactionManager manager;
+    private readonly TallyLook look;
+    private readonly PanelNode[] cards;
+    private readonly ImageNode[] signs;
+    private readonly Label[] verdicts;
+    private readonly Label summary;
+    private readonly string[] summaries;
+
+    public TallyBalance(ReactionManager manager, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
+    {
+        this.summary = summary;
+
+        // Made once: the summary is rewritten every frame.
+        summaries = new string[cards.Length + 1];
+        for (var n = 0; n < cards.Length; n++)
+        {
+            summaries[n] = $"{n} of {cards.Length} elements balance";
+        }
+
+        summaries[cards.Length] = "Every element balances: is this the smallest set?";
+        this.manager = manager;
+        this.cards = cards;
+        this.signs = signs;
+        this.look = look;
+        this.verdicts = verdicts;
+    }
+
+    /// <summary>How many slots balance now.</summary>
+    public int BalancedSlots { get; private set; }
+
+    public void OnFrame()
+    {
+        var balanced = 0;
+        for (var slot = 0; slot < cards.Length; slot++)
+        {
+            var even = manager.LeftTally(slot) == manager.RightTally(slot);
+            balanced += even ? 1 : 0;
+            cards[slot].Fill = even ? look.BalancedFill : look.UnbalancedFill;
+            signs[slot].Sprite = even ? look.BalancedSign : look.UnbalancedSign;
+            verdicts[slot].Text = even ? "balanced" : "not balanced";
+            verdicts[slot].Color = even ? look.Good : look.Bad;
+        }
+
+        BalancedSlots = balanced;
+        summary.Text = summaries[balanced];
+        summary.Color = balanced == cards.Length ? look.Good : look.Quiet;
+    }
+}

@@ -1,0 +1,87 @@
+using Tasapaino.Input;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Runtime;
+
+/// <summary>One loaded scene: its name, its user interface, its components and its keys.</summary>
+public sealed class Scene
+{
+    private readonly List<UiNode> roots = [];
+    private readonly List<object> components = [];
+    private readonly List<KeyBinding> keys = [];
+
+    public Scene(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The nodes in drawing order; later nodes are drawn over earlier ones.</summary>
+    public IReadOnlyList<UiNode> Roots => roots;
+
+    /// <summary>The controllers and other components, called by the runtime in this order.</summary>
+    public IReadOnlyList<object> Components => components;
+
+    public IReadOnlyList<KeyBinding> Keys => keys;
+
+    /// <summary>The button Enter presses while no button has the focus.</summary>
+    public ButtonNode? DefaultButton { get; set; }
+
+    public T Add<T>(T node)
+        where T : UiNode
+    {
+        roots.Add(node);
+        return node;
+    }
+
+    public T AddComponent<T>(T component)
+        where T : class
+    {
+        components.Add(component);
+        return component;
+    }
+
+    public void Bind(Key key, Action action) => keys.Add(new KeyBinding(key, action));
+
+    /// <summary>The first component of the type, for tests and for the host.</summary>
+    public T? Find<T>()
+        where T : class => components.OfType<T>().FirstOrDefault();
+
+    /// <summary>The node with this name anywhere in the tree.</summary>
+    public UiNode? FindNode(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (FindIn(root, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static UiNode? FindIn(UiNode node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        if (node is Label { Lead: { } lead } && lead.Name == name)
+        {
+            return lead;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FindIn(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,333 @@
+using Tasapaino.Input;
+using Tasapaino.Platform;
+using Tasapaino.Store;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Runtime;
+
+/// <summary>
+/// Runs the scenes: builds them by name, and calls their components in the fixed order of a frame —
+/// input, pending scene load, first frames, per-frame steps, the main-thread queue, the store's
+/// commit. The host draws what the step leaves.
+/// </summary>
+public sealed class SceneRuntime : ISceneLoader
+{
+    /// <summary>The longest frame the game is told about, so a stall never makes a clock skip.</summary>
+    public const float MaxDeltaTime = 0.25f;
+
+    private const float PressFlashSeconds = 0.12f;
+    private const int MaxLoadsPerFrame = 4;
+
+    private readonly Dictionary<string, SceneFactory> factories = new(StringComparer.Ordinal);
+    private readonly List<IFirstFrame> firstFramePending = [];
+    private readonly List<IFrameStep> steppers = [];
+    private readonly List<ButtonNode> shownButtons = [];
+    private readonly IPreferencesStore store;
+    private readonly MainThreadQueue queue;
+    private readonly IDebugLog log;
+    private string? pendingScene;
+    private int focusIndex;
+
+    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log)
+    {
+        this.store = store;
+        this.queue = queue;
+        this.log = log;
+    }
+
+    /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
+    public event Action<string>? SceneLoaded;
+
+    public Scene? Current { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    /// <summary>The button the keyboard focus ring is on, if any.</summary>
+    public ButtonNode? Focused { get; private set; }
+
+    /// <summary>An overlay that takes the input while it is open.</summary>
+    public IOverlay? Overlay { get; set; }
+
+    public long FrameCount { get; private set; }
+
+    public void Register(string name, SceneFactory factory) => factories[name] = factory;
+
+    public bool HasScene(string name) => factories.ContainsKey(name);
+
+    public void LoadScene(string name)
+    {
+        if (!factories.ContainsKey(name))
+        {
+            log.Log($"No scene is called \"{name}\"; staying in {Current?.Name ?? "no scene"}.");
+            return;
+        }
+
+        pendingScene = name;
+    }
+
+    /// <summary>Runs one frame with the real time since the last one and the input that arrived in it.</summary>
+    public void Step(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        FrameCount++;
+        DeltaTime = float.IsFinite(elapsedSeconds) ? Math.Clamp(elapsedSeconds, 0f, MaxDeltaTime) : 0f;
+
+        CollectShownButtons();
+
+        // Once a press has asked for another scene, the rest of the frame's input was meant for a
+        // screen that is going away: a double Enter must not submit one answer twice.
+        foreach (var e in input)
+        {
+            if (pendingScene is not null)
+            {
+                break;
+            }
+
+            Handle(e);
+        }
+
+        // A load asked for by a handler or by a first frame takes effect before the per-frame step;
+        // the scene that asked gets no further callbacks. A chain of such loads is cut short so a
+        // scene that always leaves at once cannot stall the frame.
+        for (var hops = 0; pendingScene is { } next && hops < MaxLoadsPerFrame; hops++)
+        {
+            pendingScene = null;
+            Load(next);
+            RunFirstFrames();
+        }
+
+        if (pendingScene is null)
+        {
+            for (var i = 0; i < steppers.Count; i++)
+            {
+                steppers[i].OnFrame();
+            }
+        }
+
+        queue.Pump();
+        FadeFlashes();
+        if (store.IsDirty)
+        {
+            store.Commit();
+        }
+    }
+
+    /// <summary>Every button that is shown now, with all its parents, in tree order: the focus order.</summary>
+    public IReadOnlyList<ButtonNode> ShownButtons
+    {
+        get
+        {
+            CollectShownButtons();
+            return shownButtons;
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        for (var i = 0; i < firstFramePending.Count && pendingScene is null; i++)
+        {
+            firstFramePending[i].OnFirstFrame();
+        }
+
+        firstFramePending.Clear();
+    }
+
+    private void Load(string name)
+    {
+        var scene = factories[name]();
+        Current = scene;
+        Focused = null;
+        firstFramePending.Clear();
+        steppers.Clear();
+        foreach (var component in scene.Components)
+        {
+            if (component is IFirstFrame first)
+            {
+                firstFramePending.Add(first);
+            }
+
+            if (component is IFrameStep step)
+            {
+                steppers.Add(step);
+            }
+        }
+
+        SceneLoaded?.Invoke(name);
+        foreach (var component in scene.Components)
+        {
+            if (pendingScene is not null)
+            {
+                break;
+            }
+
+            (component as ISceneLoad)?.OnSceneLoad();
+        }
+    }
+
+    private void Handle(InputEvent e)
+    {
+        if (Overlay is { IsOpen: true } overlay)
+        {
+            overlay.Handle(e);
+            return;
+        }
+
+        var scene = Current;
+        if (scene is null)
+        {
+            return;
+        }
+
+        if (e.Kind == InputKind.Click)
+        {
+            for (var i = shownButtons.Count - 1; i >= 0; i--)
+            {
+                if (shownButtons[i].Bounds.Contains(e.X, e.Y))
+                {
+                    Press(shownButtons[i]);
+                    return;
+                }
+            }
+
+            return;
+        }
+
+        switch (e.Key)
+        {
+            case Key.Tab:
+                MoveFocus(e.Shift ? -1 : 1);
+                return;
+            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
+                Press(focused);
+                return;
+            case Key.Enter when scene.DefaultButton is { } main && shownButtons.Contains(main):
+                Press(main);
+                return;
+        }
+
+        foreach (var button in shownButtons)
+        {
+            if (button.Shortcut == e.Key)
+            {
+                Press(button);
+                return;
+            }
+        }
+
+        var keys = scene.Keys;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i].Key == e.Key)
+            {
+                keys[i].Action();
+                return;
+            }
+        }
+    }
+
+    private void Press(ButtonNode button)
+    {
+        button.PressFlash = PressFlashSeconds;
+        button.OnPress();
+
+        // The press may have hidden buttons; later events of this frame see that.
+        CollectShownButtons();
+    }
+
+    private void MoveFocus(int direction)
+    {
+        if (shownButtons.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+
+        var at = Focused is null ? -1 : shownButtons.IndexOf(Focused);
+        if (at < 0)
+        {
+            at = direction > 0 ? 0 : shownButtons.Count - 1;
+        }
+        else
+        {
+            at = (at + direction + shownButtons.Count) % shownButtons.Count;
+        }
+
+        Focused = shownButtons[at];
+    }
+
+    /// <summary>Moves hover state to the button under the pointer; the host calls it as the mouse moves.</summary>
+    public void Hover(float x, float y)
+    {
+        // The shown buttons are as the last frame left them: nothing changes between two frames.
+        var blocked = Overlay is { IsOpen: true };
+        ButtonNode? top = null;
+        for (var i = shownButtons.Count - 1; i >= 0 && !blocked; i--)
+        {
+            if (shownButtons[i].Bounds.Contains(x, y))
+            {
+                top = shownButtons[i];
+                break;
+            }
+        }
+
+        foreach (var b in shownButtons)
+        {
+            b.Hovered = b == top;
+        }
+    }
+
+    private void FadeFlashes()
+    {
+        CollectShownButtons();
+        foreach (var b in shownButtons)
+        {
+            if (b.PressFlash > 0)
+            {
+                b.PressFlash = Math.Max(0, b.PressFlash - DeltaTime);
+            }
+        }
+
+        // A focused button that hid itself (a minus at 1, a plus at 16) hands the focus to the button
+        // now in its place, so the next Enter does not fall through to the scene's main button.
+        if (Focused is { } f && !shownButtons.Contains(f))
+        {
+            Focused = shownButtons.Count > 0 ? shownButtons[Math.Min(focusIndex, shownButtons.Count - 1)] : null;
+        }
+
+        focusIndex = Focused is null ? 0 : shownButtons.IndexOf(Focused);
+    }
+
+    private void CollectShownButtons()
+    {
+        shownButtons.Clear();
+        if (Current is null)
+        {
+            return;
+        }
+
+        // Indexed, not foreach: this runs several times a frame and must not box an enumerator.
+        var roots = Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i]);
+        }
+    }
+
+    private void Collect(UiNode node)
+    {
+        if (!node.Visible)
+        {
+            return;
+        }
+
+        if (node is ButtonNode b)
+        {
+            shownButtons.Add(b);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tasapaino.Ui;
+
+/// <summary>A rectangle in the game's virtual 1280 x 720 screen.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public float CenterX => X + (Width / 2);
+
+    public float CenterY => Y + (Height / 2);
+
+    public bool Contains(float x, float y) => x >= X && x < Right && y >= Y && y < Bottom;
+
+    public Rect Inset(float by) => new(X + by, Y + by, Width - (2 * by), Height - (2 * by));
+
+    public Rect Offset(float dx, float dy) => new(X + dx, Y + dy, Width, Height);
+}
