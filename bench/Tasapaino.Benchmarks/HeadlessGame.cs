@@ -1,16 +1,23 @@
 using Tasapaino.Audio;
+using Tasapaino.Chemistry;
 using Tasapaino.Content;
+using Tasapaino.Host;
 using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Reaction;
 using Tasapaino.Runtime;
+using Tasapaino.Screens;
+using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Benchmarks;
 
 /// <summary>
-/// The game without a window, put together as the headless tests put it together: the real runtime and
-/// scene content over an in-memory store, silent clips and a seeded random draw.
+/// The game without a window, put together by <see cref="Game"/> as the host and the tests put it
+/// together: the real runtime and scene content over an in-memory store, silent clips and a seeded
+/// random draw.
 /// </summary>
 public sealed class HeadlessGame
 {
@@ -18,17 +25,16 @@ public sealed class HeadlessGame
 
     public HeadlessGame(int seed = 1, IPreferencesStore? store = null)
     {
-        Store = store ?? new MemoryPreferencesStore();
-        Queue = new MainThreadQueue();
-        Runtime = new SceneRuntime(Store, Queue, Log);
-        GameScenes.Register(Runtime, new GameServices(Store, new SeededRandom(seed), Log, SoundBank.Silent));
+        Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), new SeededRandom(seed), Log));
     }
 
-    public IPreferencesStore Store { get; }
+    public Game Game { get; }
 
-    public MainThreadQueue Queue { get; }
+    public IPreferencesStore Store => Game.Store;
 
-    public SceneRuntime Runtime { get; }
+    public MainThreadQueue Queue => Game.Queue;
+
+    public SceneRuntime Runtime => Game.Runtime;
 
     public Scene Scene => Runtime.Current ?? throw new InvalidOperationException("No scene has loaded yet.");
 

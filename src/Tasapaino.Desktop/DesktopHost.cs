@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Host;
 using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Runtime;
+using Tasapaino.Services;
 using Tasapaino.Store;
 
 namespace Tasapaino.Desktop;
@@ -49,8 +51,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Fonts fonts;
     private readonly NodeRenderer renderer;
     private readonly FilePreferencesStore store;
-    private readonly SceneRuntime runtime;
-    private readonly MainThreadQueue queue = new();
+    private readonly Game game;
     private readonly bool audio;
     private volatile bool quitRequested;
 
@@ -77,20 +78,17 @@ public sealed class DesktopHost : IDisposable
             log.Log("No audio device: the game plays silently.");
         }
 
-        SynchronizationContext.SetSynchronizationContext(queue);
         store = new FilePreferencesStore(options.DataDir ?? FilePreferencesStore.DefaultFolder(), log);
-        runtime = new SceneRuntime(store, queue, log);
-        var random = new SeededRandom(options.Seed);
-        var services = new GameServices(store, random, log, audio ? LoadSounds() : SoundBank.Silent)
+        game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
-            Ads = options.NoAds ? null : new LocalAdService(runtime, queue, random),
+            Sounds = audio ? LoadSounds() : SoundBank.Silent,
+            Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
-            MainThread = queue,
-        };
-        GameScenes.Register(runtime, services);
+        });
+        SynchronizationContext.SetSynchronizationContext(game.Queue);
         if (options.Trace)
         {
-            runtime.SceneLoaded += name =>
+            Runtime.SceneLoaded += name =>
             {
                 Console.Out.WriteLine("scene: " + name);
                 Console.Out.Flush();
@@ -108,18 +106,18 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public SceneRuntime Runtime => runtime;
+    public SceneRuntime Runtime => game.Runtime;
 
     /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
     public void Run()
     {
-        runtime.LoadScene(options.Scene);
+        Runtime.LoadScene(options.Scene);
         long frame = 0;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             CollectInput();
-            runtime.Step(Raylib.GetFrameTime(), CollectionsMarshal.AsSpan(input));
+            Runtime.Step(Raylib.GetFrameTime(), CollectionsMarshal.AsSpan(input));
             var last = options.Frames is { } limit && frame >= limit;
             Draw(last ? options.Screenshot : null);
             if (last)
@@ -172,13 +170,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private (float Scale, float X, float Y) Viewport()
-    {
-        var w = (float)Raylib.GetScreenWidth();
-        var h = (float)Raylib.GetScreenHeight();
-        var scale = MathF.Min(w / Layout.Width, h / Layout.Height);
-        return (scale, (w - (Layout.Width * scale)) / 2, (h - (Layout.Height * scale)) / 2);
-    }
+    private static Letterbox Viewport() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void CollectInput()
     {
@@ -196,32 +188,31 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
-        var (scale, ox, oy) = Viewport();
+        var box = Viewport();
         var mouse = Raylib.GetMousePosition();
-        var vx = (mouse.X - ox) / scale;
-        var vy = (mouse.Y - oy) / scale;
-        runtime.Hover(vx, vy);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Layout.Screen.Contains(vx, vy))
+        var (vx, vy) = box.ToVirtual(mouse.X, mouse.Y);
+        Runtime.Hover(vx, vy);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Click(mouse.X, mouse.Y) is { } click)
         {
-            input.Add(InputEvent.Click(vx, vy));
+            input.Add(click);
         }
     }
 
     private void Draw(string? screenshot)
     {
-        var (scale, ox, oy) = Viewport();
+        var box = Viewport();
         renderer.Time = (float)Raylib.GetTime();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Palette.Night.ToColor());
-        var camera = new Camera2D(new Vector2(ox, oy), Vector2.Zero, 0, scale);
+        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
-        Raylib.BeginScissorMode((int)ox, (int)oy, (int)MathF.Ceiling(Layout.Width * scale), (int)MathF.Ceiling(Layout.Height * scale));
-        if (runtime.Current is { } scene)
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        if (Runtime.Current is { } scene)
         {
-            renderer.Draw(scene.Roots, runtime.Focused);
+            renderer.Draw(scene.Roots, Runtime.Focused);
         }
 
-        if (runtime.Overlay is { IsOpen: true } overlay)
+        if (Runtime.Overlay is { IsOpen: true } overlay)
         {
             Raylib.DrawRectangle(0, 0, (int)Layout.Width, (int)Layout.Height, new Color(10, 18, 36, 150));
             renderer.Draw(overlay.Nodes, null);

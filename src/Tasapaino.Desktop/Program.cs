@@ -1,4 +1,5 @@
 using Tasapaino.Desktop;
+using Tasapaino.Host;
 
 HostOptions options;
 try

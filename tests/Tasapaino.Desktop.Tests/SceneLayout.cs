@@ -1,5 +1,3 @@
-using Tasapaino.Audio;
-using Tasapaino.Content;
 using Tasapaino.Platform;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
@@ -31,10 +29,8 @@ public static class SceneLayout
 
     private static Scene Build(string name)
     {
-        var store = new MemoryPreferencesStore();
         var log = new QuietLog();
-        var runtime = new SceneRuntime(store, new MainThreadQueue(), log);
-        GameScenes.Register(runtime, new GameServices(store, new SeededRandom(1), log, SoundBank.Silent));
+        var runtime = new Game(new GameSetup(new MemoryPreferencesStore(), new SeededRandom(1), log)).Runtime;
         runtime.LoadScene(name);
         runtime.Step(0, []);
         return runtime.Current is { } scene && scene.Name == name

@@ -1,5 +1,3 @@
-using Tasapaino.Audio;
-using Tasapaino.Content;
 using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Reaction;
@@ -10,27 +8,41 @@ using Tasapaino.Ui;
 namespace Tasapaino.Tests;
 
 /// <summary>
-/// The whole game without a window: the real runtime and scene content over an in-memory store, a
-/// scriptable random draw and clips that write down when they play. Tests press buttons by clicking
-/// at them and step frames, as a player would.
+/// The whole game without a window, put together by <see cref="Game"/> as the desktop host does it:
+/// the real runtime and scene content over an in-memory store, a scriptable random draw and clips
+/// that write down when they play. Tests press buttons by clicking at them and step frames, as a
+/// player would. The advertising service is a fake that holds its answers for the test, or, with
+/// the house advertisement, the desktop's own service with a recorder in front of it.
 /// </summary>
 public sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null)
+    /// <param name="ads">Whether the scenes get an advertising service: <see cref="Ads"/>, which answers only when the test says.</param>
+    /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
+    /// <param name="online">The online services the menu starts, if any.</param>
+    /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false)
     {
-        Store = store ?? new MemoryPreferencesStore();
         Random = new ScriptedRandom(seed);
         Sounds = new SoundLog();
         Log = new RecordingLog();
-        Queue = new MainThreadQueue();
-        Runtime = new SceneRuntime(Store, Queue, Log);
-        GameScenes.Register(Runtime, new GameServices(Store, Random, Log, Sounds.Bank));
+        Online = online;
+        var fake = new FakeAdService();
+        Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), Random, Log)
+        {
+            Sounds = Sounds.Bank,
+            Ads = houseAds ? game => fake = new FakeAdService(Game.HouseAds(game)) : ads ? _ => fake : null,
+            OnlineServices = online,
+            Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
+        });
+        Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;
     }
 
-    public MemoryPreferencesStore Store { get; }
+    public Game Game { get; }
+
+    public MemoryPreferencesStore Store => (MemoryPreferencesStore)Game.Store;
 
     public ScriptedRandom Random { get; }
 
@@ -38,9 +50,17 @@ public sealed class GameHarness
 
     public RecordingLog Log { get; }
 
-    public MainThreadQueue Queue { get; }
+    public MainThreadQueue Queue => Game.Queue;
 
-    public SceneRuntime Runtime { get; }
+    public SceneRuntime Runtime => Game.Runtime;
+
+    /// <summary>The advertising service's requests and answers; not handed to the scenes unless the harness was made with ads.</summary>
+    public FakeAdService Ads { get; }
+
+    public FakeOnlineServices? Online { get; }
+
+    /// <summary>Whether an advertisement is over the scene.</summary>
+    public bool AdOnScreen => Runtime.Overlay is { IsOpen: true };
 
     /// <summary>Every scene name in the order the scenes loaded.</summary>
     public List<string> Loaded { get; } = [];
@@ -76,6 +96,9 @@ public sealed class GameHarness
         var node = Button(button);
         Step(Frame, InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY));
     }
+
+    /// <summary>Clicks at a point of the virtual screen in a frame of its own.</summary>
+    public void ClickAt(float x, float y) => Step(Frame, InputEvent.Click(x, y));
 
     /// <summary>Presses a key in a frame of its own.</summary>
     public void Press(Key key, bool shift = false) => Step(Frame, InputEvent.Press(key, shift));
@@ -160,63 +183,4 @@ public sealed class GameHarness
 
         ClickStill("submit");
     }
-}
-
-/// <summary>A random draw that hands out scripted values first and seeded ones after, and writes down every call.</summary>
-public sealed class ScriptedRandom : IRandomSource
-{
-    private readonly Queue<int> script = new();
-    private readonly SeededRandom fallback;
-
-    public ScriptedRandom(int seed)
-    {
-        fallback = new SeededRandom(seed);
-    }
-
-    public List<(int Min, int Max, int Value)> Calls { get; } = [];
-
-    public void Enqueue(params int[] values)
-    {
-        foreach (var v in values)
-        {
-            script.Enqueue(v);
-        }
-    }
-
-    public int Range(int min, int maxExclusive)
-    {
-        var value = script.Count > 0 ? script.Dequeue() : fallback.Range(min, maxExclusive);
-        Calls.Add((min, maxExclusive, value));
-        return value;
-    }
-}
-
-/// <summary>The three clips as sources that write their name down each time they play.</summary>
-public sealed class SoundLog
-{
-    public SoundLog()
-    {
-        Bank = new SoundBank(new Source(this, "click"), new Source(this, "correct"), new Source(this, "wrong"));
-    }
-
-    public SoundBank Bank { get; }
-
-    public List<string> Played { get; } = [];
-
-    public int Count(string clip) => Played.Count(p => p == clip);
-
-    public void Clear() => Played.Clear();
-
-    private sealed class Source(SoundLog log, string name) : IAudioSource
-    {
-        public void Play() => log.Played.Add(name);
-    }
-}
-
-/// <summary>A debug log that keeps its lines.</summary>
-public sealed class RecordingLog : IDebugLog
-{
-    public List<string> Lines { get; } = [];
-
-    public void Log(string line) => Lines.Add(line);
 }

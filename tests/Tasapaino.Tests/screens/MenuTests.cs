@@ -1,8 +1,6 @@
 using System.Globalization;
-using Tasapaino.Audio;
 using Tasapaino.Content;
 using Tasapaino.Platform;
-using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Ui;
@@ -224,9 +222,8 @@ public class MenuTests
     // The text the scene content gives a label before the menu has loaded anything.
     private static string SceneText(string label)
     {
-        var store = new MemoryPreferencesStore();
-        var runtime = new SceneRuntime(store, new MainThreadQueue(), new RecordingLog());
-        var scene = MenuSceneContent.Build(new GameServices(store, new SeededRandom(1), new RecordingLog(), SoundBank.Silent), runtime);
+        var game = new Game(new GameSetup(new MemoryPreferencesStore(), new SeededRandom(1), new RecordingLog()));
+        var scene = MenuSceneContent.Build(game.Services, game.Runtime);
         return ((Label)scene.FindNode(label)!).Text;
     }
 

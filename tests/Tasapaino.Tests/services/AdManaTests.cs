@@ -1,6 +1,5 @@
 using Tasapaino.Input;
 using Tasapaino.Platform;
-using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 
@@ -16,8 +15,7 @@ public class AdManaTests
     [InlineData(false, "initialize android-game test=False", "load android-unit", "show android-unit")]
     public void TheIPhoneTakesTheIPhoneFieldsAndEveryOtherPlatformTheAndroidFields(bool iPhone, string initialize, string load, string show)
     {
-        var queue = new MainThreadQueue();
-        var ads = new FakeAdService(queue);
+        var ads = new FakeAdService();
         var ad = new AdMana(ads, new FixedPlatform(iPhone), new RecordingLog())
         {
             _androidGameId = "android-game",
@@ -37,7 +35,7 @@ public class AdManaTests
     [InlineData(false, "initialize tasapaino-desktop test=True")]
     public void TheEndScreenStartsTheAdWithThePlatformsGameIdInTestModeAndTheVideoUnit(bool iPhone, string initialize)
     {
-        var game = new PlatformGame(iPhone: iPhone).Open(SceneNames.End);
+        var game = new GameHarness(ads: true, iPhone: iPhone).Open(SceneNames.End);
         game.Ads.AnswerAll();
 
         Assert.Equal([initialize, "load video", "show video"], game.Ads.Calls);
@@ -46,7 +44,7 @@ public class AdManaTests
     [Fact]
     public void FirstEndScreenInitialisesThenLoadsOnCompletionThenShowsOnceLoaded()
     {
-        var game = new PlatformGame().Open(SceneNames.End);
+        var game = new GameHarness(ads: true).Open(SceneNames.End);
         game.Steps(10);
         Assert.Equal([Start], game.Ads.Calls);
 
@@ -67,7 +65,7 @@ public class AdManaTests
     [Fact]
     public void ALaterEndScreenLoadsAndShowsAtOnceThenShowsAgainWhenTheLoadCompletes()
     {
-        var game = new PlatformGame().Open(SceneNames.End);
+        var game = new GameHarness(ads: true).Open(SceneNames.End);
         game.Ads.AnswerAll();
         game.Press(Key.Escape);
         Assert.Equal(SceneNames.Menu, game.SceneName);
@@ -86,7 +84,7 @@ public class AdManaTests
     [InlineData("show", "Error showing Ad Unit video: NotLoaded - The ad unit has not been loaded.", new[] { Start, "load video", "show video" })]
     public void EachFailureWritesOneExactLineAndAsksForNothingAfterIt(string failing, string line, string[] calls)
     {
-        var game = new PlatformGame();
+        var game = new GameHarness(ads: true);
         switch (failing)
         {
             case "initialize":
@@ -112,7 +110,7 @@ public class AdManaTests
     [Fact]
     public void AFailedLoadAfterAnEarlierStartLeavesTheImmediateShowAndAddsNone()
     {
-        var game = new PlatformGame();
+        var game = new GameHarness(ads: true);
         game.Ads.IsInitialized = true;
         game.Ads.LoadFailure = (AdLoadError.UnknownAdUnit, "No such unit.");
 

@@ -17,10 +17,9 @@ public class HouseAdTests
     private const int TipIndex = 2;
 
     // The end screen of a finished run, its interstitial served as the desktop serves it.
-    private static PlatformGame EndWithTheAdOnScreen()
+    private static GameHarness EndWithTheAdOnScreen()
     {
-        var game = new PlatformGame();
-        game.Ads.ServeHouseAd(game.Runtime, HouseAdContent.Overlay(game.Random, game.Queue));
+        var game = new GameHarness(houseAds: true);
         game.Random.Enqueue(Background, TipIndex);
         game.Open(SceneNames.End);
         Assert.False(game.AdOnScreen);
@@ -107,7 +106,7 @@ public class HouseAdTests
         random.Enqueue(index);
         var overlay = HouseAdContent.Overlay(random, new MainThreadQueue());
 
-        overlay.Open("video", new AdMana(new FakeAdService(new MainThreadQueue()), FixedPlatform.Other, new RecordingLog()), testMode);
+        overlay.Open("video", new AdMana(new FakeAdService(), FixedPlatform.Other, new RecordingLog()), testMode);
 
         var tip = HouseAdTips.All[index];
         Assert.True(overlay.IsOpen);
@@ -141,7 +140,7 @@ public class HouseAdTests
     [InlineData(false, false)]
     public void ScenesCarryTheAdAndTheStartUpOnlyWhenTheHostOffersThem(bool ads, bool online)
     {
-        var game = new PlatformGame(ads, online ? new FakeOnlineServices() : null);
+        var game = new GameHarness(ads: ads, online: online ? new FakeOnlineServices() : null);
 
         game.Open(SceneNames.End);
         Assert.Equal(ads, game.Scene.Find<AdMana>() is not null);

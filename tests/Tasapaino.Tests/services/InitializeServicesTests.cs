@@ -22,7 +22,7 @@ public class InitializeServicesTests
     [Fact]
     public void TheMenuStartsTheServicesOnceAtItsFirstFrameAndNeverAgain()
     {
-        var game = new PlatformGame(online: new FakeOnlineServices());
+        var game = new GameHarness(ads: true, online: new FakeOnlineServices());
 
         game.Open(SceneNames.Menu);
         game.Steps(120);
@@ -34,7 +34,7 @@ public class InitializeServicesTests
     [Fact]
     public void TheStartUpResumesOnTheMainThreadInsideTheRuntimesPump()
     {
-        var game = new PlatformGame(online: new FakeOnlineServices(OnlineOutcome.SucceedsLater));
+        var game = new GameHarness(ads: true, online: new FakeOnlineServices(OnlineOutcome.SucceedsLater));
         var before = SynchronizationContext.Current;
 
         game.Open(SceneNames.Menu);
@@ -56,7 +56,7 @@ public class InitializeServicesTests
     [InlineData(OnlineOutcome.FaultsLater)]
     public void AFailedStartUpIsDroppedWithoutALineOrARetryAndTheMenuPlaysOn(OnlineOutcome outcome)
     {
-        var game = new PlatformGame(online: new FakeOnlineServices(outcome));
+        var game = new GameHarness(ads: true, online: new FakeOnlineServices(outcome));
         game.Open(SceneNames.Menu);
         if (outcome == OnlineOutcome.FaultsLater)
         {

@@ -1,5 +1,4 @@
 using Tasapaino.Platform;
-using Tasapaino.Runtime;
 using Tasapaino.Services;
 
 namespace Tasapaino.Tests.Services;
@@ -12,7 +11,7 @@ public class InterstitialAdExampleTests
     [InlineData(false, "android-unit")]
     public void TheExampleAsksOnlyWhenItsOperationsRunAndLetsEveryAnswerPass(bool iPhone, string unit)
     {
-        var ads = new FakeAdService(new MainThreadQueue())
+        var ads = new FakeAdService()
         {
             LoadFailure = (AdLoadError.NothingToShow, "nothing"),
             ShowFailure = (AdShowError.NotLoaded, "not loaded"),
@@ -36,7 +35,7 @@ public class InterstitialAdExampleTests
     [InlineData(false)]
     public void BothUnitsOfTheExampleAreVideoUntilSceneContentSaysOtherwise(bool iPhone)
     {
-        var ads = new FakeAdService(new MainThreadQueue());
+        var ads = new FakeAdService();
         var example = new InterstitialAdExample(ads, new FixedPlatform(iPhone));
         example.OnSceneLoad();
         example.LoadAd();

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Tasapaino.Audio;
-using Tasapaino.Content;
 using Tasapaino.Input;
 using Tasapaino.Platform;
-using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
 
@@ -99,8 +96,7 @@ public class DrawTests
         var store = new MemoryPreferencesStore();
         store.SetString(PreferenceKeys.pelitila, "helppo10");
         store.SetInt(PreferenceKeys.reaktioitaJaljella, 4);
-        var runtime = new SceneRuntime(store, new MainThreadQueue(), new RecordingLog());
-        GameScenes.Register(runtime, new GameServices(store, random, new RecordingLog(), SoundBank.Silent));
+        var runtime = new Game(new GameSetup(store, random, new RecordingLog())).Runtime;
         runtime.LoadScene($"Reaction {scene}");
         runtime.Step(GameHarness.Frame, []);
 

@@ -1,10 +1,8 @@
 using System.Runtime.CompilerServices;
-using Tasapaino.Content;
 using Tasapaino.Platform;
 using Tasapaino.Runtime;
-using Tasapaino.Services;
 
-namespace Tasapaino.Desktop;
+namespace Tasapaino.Services;
 
 /// <summary>
 /// The advertising service of the desktop build, which has no ad network: it serves the game's own
@@ -23,11 +21,14 @@ public sealed class LocalAdService : IAdvertisingService
     private readonly ConditionalWeakTable<object, Scene> askedFrom = [];
     private bool testMode;
 
-    public LocalAdService(SceneRuntime runtime, SynchronizationContext mainThread, IRandomSource random)
+    /// <param name="runtime">The runtime whose scenes ask for advertisements and over which the overlay opens.</param>
+    /// <param name="mainThread">The main thread's queue, where every answer is posted.</param>
+    /// <param name="overlay">The house advertisement a successful show opens.</param>
+    public LocalAdService(SceneRuntime runtime, SynchronizationContext mainThread, HouseAdOverlay overlay)
     {
         this.runtime = runtime;
         this.mainThread = mainThread;
-        overlay = HouseAdContent.Overlay(random, mainThread);
+        this.overlay = overlay;
     }
 
     public bool IsInitialized { get; private set; }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Tasapaino.Desktop;
+namespace Tasapaino.Host;
 
 /// <summary>The command line of the game.</summary>
 public sealed record HostOptions

@@ -1,6 +1,6 @@
 using Tasapaino.Platform;
 
-namespace Tasapaino.Tests.Services;
+namespace Tasapaino.Tests;
 
 /// <summary>Online services that write down the environment of each start and answer it as the test says.</summary>
 public sealed class FakeOnlineServices(OnlineOutcome outcome = OnlineOutcome.SucceedsAtOnce) : IOnlineServices

@@ -1,30 +1,32 @@
 using Tasapaino.Platform;
-using Tasapaino.Runtime;
-using Tasapaino.Services;
 
-namespace Tasapaino.Tests.Services;
+namespace Tasapaino.Tests;
 
 /// <summary>
-/// An advertising service that writes down every request and holds its answer until the test lets
-/// it go (or, when told, posts it to the main thread's queue as a phone's service would). Each step
-/// can be made to fail; a successful show can open the real house advertisement.
+/// An advertising service that writes down every request and what the show listeners heard. On its
+/// own it holds each answer until the test lets it go, and each step can be made to fail; put in
+/// front of a real service it passes every request on and only listens.
 /// </summary>
 public sealed class FakeAdService : IAdvertisingService
 {
     private readonly List<Action> held = [];
-    private readonly MainThreadQueue queue;
-    private SceneRuntime? runtime;
-    private HouseAdOverlay? houseAd;
+    private readonly IAdvertisingService? real;
 
-    public FakeAdService(MainThreadQueue queue)
+    // One recorder per listener, so the real service sees each listener as the one object it is.
+    private readonly Dictionary<object, Recorder> recorders = new(ReferenceEqualityComparer.Instance);
+    private bool initialized;
+
+    /// <param name="real">The service to pass requests on to; without one this service answers them itself.</param>
+    public FakeAdService(IAdvertisingService? real = null)
     {
-        this.queue = queue;
+        this.real = real;
     }
 
-    public bool IsInitialized { get; set; }
-
-    /// <summary>Answers go to the main thread's queue instead of being held for <see cref="Answer"/>.</summary>
-    public bool AnswersThroughQueue { get; set; }
+    public bool IsInitialized
+    {
+        get => real?.IsInitialized ?? initialized;
+        set => initialized = value;
+    }
 
     /// <summary>The requests, as "initialize ID test=BOOL", "load UNIT" and "show UNIT".</summary>
     public List<string> Calls { get; } = [];
@@ -38,17 +40,15 @@ public sealed class FakeAdService : IAdvertisingService
 
     public (AdShowError Error, string Message)? ShowFailure { get; set; }
 
-    /// <summary>Shows open this overlay over the runtime's scene rather than completing at once.</summary>
-    public void ServeHouseAd(SceneRuntime on, HouseAdOverlay overlay)
-    {
-        runtime = on;
-        houseAd = overlay;
-        AnswersThroughQueue = true;
-    }
-
     public void Initialize(string gameId, bool testMode, IInitializationListener listener)
     {
         Calls.Add($"initialize {gameId} test={testMode}");
+        if (real is not null)
+        {
+            real.Initialize(gameId, testMode, RecorderOf(listener));
+            return;
+        }
+
         Later(() =>
         {
             if (InitializationFailure is { } f)
@@ -57,7 +57,7 @@ public sealed class FakeAdService : IAdvertisingService
                 return;
             }
 
-            IsInitialized = true;
+            initialized = true;
             listener.OnInitializationComplete();
         });
     }
@@ -65,6 +65,12 @@ public sealed class FakeAdService : IAdvertisingService
     public void Load(string adUnitId, ILoadListener listener)
     {
         Calls.Add($"load {adUnitId}");
+        if (real is not null)
+        {
+            real.Load(adUnitId, RecorderOf(listener));
+            return;
+        }
+
         Later(() =>
         {
             if (LoadFailure is { } f)
@@ -81,17 +87,18 @@ public sealed class FakeAdService : IAdvertisingService
     public void Show(string adUnitId, IShowListener listener)
     {
         Calls.Add($"show {adUnitId}");
-        var told = new Recorder(listener, Heard);
+        var told = RecorderOf(listener);
+        if (real is not null)
+        {
+            real.Show(adUnitId, told);
+            return;
+        }
+
         Later(() =>
         {
             if (ShowFailure is { } f)
             {
                 told.OnAdShowFailure(adUnitId, f.Error, f.Message);
-            }
-            else if (houseAd is not null && runtime is not null)
-            {
-                runtime.Overlay = houseAd;
-                houseAd.Open(adUnitId, told, testMode: true);
             }
             else
             {
@@ -121,42 +128,52 @@ public sealed class FakeAdService : IAdvertisingService
         }
     }
 
-    private void Later(Action answer)
+    private void Later(Action answer) => held.Add(answer);
+
+    private Recorder RecorderOf(object listener)
     {
-        if (AnswersThroughQueue)
+        if (!recorders.TryGetValue(listener, out var recorder))
         {
-            queue.Post(_ => answer(), null);
+            recorder = new Recorder(listener, Heard);
+            recorders[listener] = recorder;
         }
-        else
-        {
-            held.Add(answer);
-        }
+
+        return recorder;
     }
 
-    private sealed class Recorder(IShowListener inner, List<string> heard) : IShowListener
+    // Writes down what a show listener hears and passes everything on to the listener.
+    private sealed class Recorder(object inner, List<string> heard) : IInitializationListener, ILoadListener, IShowListener
     {
+        public void OnInitializationComplete() => ((IInitializationListener)inner).OnInitializationComplete();
+
+        public void OnInitializationFailed(AdInitializationError error, string message) => ((IInitializationListener)inner).OnInitializationFailed(error, message);
+
+        public void OnAdLoaded(string adUnitId) => ((ILoadListener)inner).OnAdLoaded(adUnitId);
+
+        public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message) => ((ILoadListener)inner).OnAdFailedToLoad(adUnitId, error, message);
+
         public void OnAdShowFailure(string adUnitId, AdShowError error, string message)
         {
             heard.Add($"failure {adUnitId} {error}");
-            inner.OnAdShowFailure(adUnitId, error, message);
+            ((IShowListener)inner).OnAdShowFailure(adUnitId, error, message);
         }
 
         public void OnAdShowStart(string adUnitId)
         {
             heard.Add($"start {adUnitId}");
-            inner.OnAdShowStart(adUnitId);
+            ((IShowListener)inner).OnAdShowStart(adUnitId);
         }
 
         public void OnAdShowClick(string adUnitId)
         {
             heard.Add($"click {adUnitId}");
-            inner.OnAdShowClick(adUnitId);
+            ((IShowListener)inner).OnAdShowClick(adUnitId);
         }
 
         public void OnAdShowComplete(string adUnitId, AdShowCompletion showCompletionState)
         {
             heard.Add($"complete {adUnitId} {showCompletionState}");
-            inner.OnAdShowComplete(adUnitId, showCompletionState);
+            ((IShowListener)inner).OnAdShowComplete(adUnitId, showCompletionState);
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace Tasapaino.Tests.Services;
+namespace Tasapaino.Tests;
 
 /// <summary>How the fake online services answer a start.</summary>
 public enum OnlineOutcome

@@ -1,6 +1,6 @@
 using Tasapaino.Platform;
 
-namespace Tasapaino.Desktop;
+namespace Tasapaino.Services;
 
 /// <summary>
 /// The online services of the desktop build, which has none to reach: starting them takes a moment

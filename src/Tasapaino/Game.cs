@@ -1,0 +1,51 @@
+using Tasapaino.Content;
+using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Services;
+using Tasapaino.Store;
+
+namespace Tasapaino;
+
+/// <summary>
+/// The game put together in the one place where that is done: the main thread's queue, the scene
+/// runtime over the store, the services the scenes are built with, and every scene registered by
+/// name. The desktop host, the tests and the benchmarks all start here and differ only in what
+/// they hand in.
+/// </summary>
+public sealed class Game
+{
+    public Game(GameSetup setup)
+    {
+        Setup = setup;
+        Queue = new MainThreadQueue();
+        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log);
+        Ads = setup.Ads?.Invoke(this);
+        Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
+        {
+            Ads = Ads,
+            Platform = setup.Platform,
+            OnlineServices = setup.OnlineServices,
+            MainThread = Queue,
+        };
+        GameScenes.Register(Runtime, Services);
+    }
+
+    public GameSetup Setup { get; }
+
+    public IPreferencesStore Store => Setup.Store;
+
+    /// <summary>Where asynchronous work and the services' answers resume; the runtime pumps it once a frame.</summary>
+    public MainThreadQueue Queue { get; }
+
+    public SceneRuntime Runtime { get; }
+
+    /// <summary>The advertising service the scenes use, or null when the game runs without one.</summary>
+    public IAdvertisingService? Ads { get; }
+
+    /// <summary>What the scene content builds every scene with.</summary>
+    public GameServices Services { get; }
+
+    /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
+    public static IAdvertisingService HouseAds(Game game) =>
+        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.Random, game.Queue));
+}

@@ -1,0 +1,21 @@
+using Tasapaino.Audio;
+using Tasapaino.Platform;
+using Tasapaino.Store;
+
+namespace Tasapaino;
+
+/// <summary>What a host hands in to put the game together: the store, the random draw and the log, and what else its platform offers.</summary>
+public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, IDebugLog Log)
+{
+    /// <summary>The three clips; silent unless the host has an audio device.</summary>
+    public SoundBank Sounds { get; init; } = SoundBank.Silent;
+
+    /// <summary>Makes the advertising service once the runtime and the queue exist (see <see cref="Game.HouseAds"/>); without it no scene carries an advertisement.</summary>
+    public Func<Game, IAdvertisingService>? Ads { get; init; }
+
+    /// <summary>The online services the menu starts; without them nothing is started.</summary>
+    public IOnlineServices? OnlineServices { get; init; }
+
+    /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
+    public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
+}
