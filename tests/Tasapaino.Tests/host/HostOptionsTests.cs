@@ -1,0 +1,63 @@
+using Tasapaino.Host;
+
+namespace Tasapaino.Tests.Host;
+
+/// <summary>The command line: what each option sets, and the one line a player reads for a bad one.</summary>
+public class HostOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheMenuWithTheStandardSaveAndNothingElse()
+    {
+        Assert.Equal(new HostOptions(), HostOptions.Parse([]));
+        Assert.Equal("Menu", HostOptions.Parse([]).Scene);
+    }
+
+    public static TheoryData<string[], HostOptions> Readings => new()
+    {
+        { ["--data-dir", "/tmp/save"], new HostOptions { DataDir = "/tmp/save" } },
+        { ["--seed", "42"], new HostOptions { Seed = 42 } },
+        { ["--seed", "-7"], new HostOptions { Seed = -7 } },
+        { ["--scene", "Reaction 45"], new HostOptions { Scene = "Reaction 45" } },
+        { ["--frames", "1"], new HostOptions { Frames = 1 } },
+        { ["--frames", "5000000000"], new HostOptions { Frames = 5_000_000_000 } },
+        { ["--screenshot", "shot.png"], new HostOptions { Screenshot = "shot.png" } },
+        { ["--trace"], new HostOptions { Trace = true } },
+        { ["--no-ads"], new HostOptions { NoAds = true } },
+        { ["--help"], new HostOptions { Help = true } },
+        { ["-h"], new HostOptions { Help = true } },
+
+        // A value is taken as it stands, even one that looks like an option; a later option wins.
+        { ["--data-dir", "--trace"], new HostOptions { DataDir = "--trace" } },
+        { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
+        { ["--scene", "End", "--frames", "3", "--screenshot", "end.png", "--no-ads"], new HostOptions { Scene = "End", Frames = 3, Screenshot = "end.png", NoAds = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readings))]
+    public void EachOptionSetsItsOwnValue(string[] args, HostOptions expected) => Assert.Equal(expected, HostOptions.Parse(args));
+
+    [Theory]
+    [InlineData("Unknown option --fullscreen.", "--fullscreen")]
+    [InlineData("Unknown option seed.", "seed")]
+    [InlineData("--seed needs a value.", "--seed")]
+    [InlineData("--data-dir needs a value.", "--trace", "--data-dir")]
+    [InlineData("--seed needs a whole number, not \"ten\".", "--seed", "ten")]
+    [InlineData("--seed needs a whole number, not \"1.5\".", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number, not \"99999999999\".", "--seed", "99999999999")]
+    [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not \"-2\".", "--frames", "-2")]
+    public void ABadArgumentIsRefusedWithOneLineThatNamesIt(string message, params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir DIR", "--seed N", "--scene NAME", "--frames N", "--screenshot FILE", "--trace", "--no-ads", "--help" })
+        {
+            Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}
