@@ -1,17 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tasapaino.Audio;
-using Tasapaino.Chemistry;
-using Tasapaino.Content;
-using Tasapaino.Host;
-using Tasapaino.Input;
-using Tasapaino.Platform;
-using Tasapaino.Reaction;
-using Tasapaino.Runtime;
-using Tasapaino.Screens;
-using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
-using Tasapaino.Ui;
 
 namespace Tasapaino.Benchmarks;
 

@@ -79,17 +79,10 @@ public static class ReactionSceneContent
         return mute;
     }
 
-    private static string SetName(int number) => number switch
-    {
-        <= 20 => "Easy",
-        <= 40 => "Medium",
-        _ => "Hard",
-    };
-
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
         scene.Add(new Label(new Rect(40, 16, 720, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
-        var subtitle = scene.Add(new Label(new Rect(40, 58, 720, 28), $"{SetName(definition.Number)} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        var subtitle = scene.Add(new Label(new Rect(40, 58, 720, 28), $"{definition.Set.Name} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         scene.AddComponent(new RunProgress(manager, subtitle));
 
         var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]

@@ -5,64 +5,29 @@ using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
 
-/// <summary>The controller of a hard reaction (41 to 60): five species; on its own it tracks three slots, as reaction 50 does.</summary>
-public class HardReactionManager : NumberedReactionManager
+/// <summary>The controller of a hard reaction (41 to 60): five species and four slots, as every hard reaction but 50 has.</summary>
+public sealed class HardReactionManager : FiveSpeciesReactionManager
 {
     public HardReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
         : base(definition, store, random, scenes)
     {
     }
 
-    /// <summary>Coefficient of species 5.</summary>
-    public int kerroin5 => Coefficient(4);
+    /// <summary>Left tally of slot 4.</summary>
+    public int atomi4alku => Tally(Side.Left, 3);
 
-    public Label? kerroin5Text
+    /// <summary>Right tally of slot 4.</summary>
+    public int atomi4loppu => Tally(Side.Right, 3);
+
+    public Label? atomi4alkuText
     {
-        get => CoefficientLabel(4);
-        set => SetCoefficientLabel(4, value);
+        get => TallyLabel(Side.Left, 3);
+        set => SetTallyLabel(Side.Left, 3, value);
     }
 
-    public UiNode[]? viidennet
+    public Label? atomi4loppuText
     {
-        get => Icons(4);
-        set => SetIcons(4, value);
+        get => TallyLabel(Side.Right, 3);
+        set => SetTallyLabel(Side.Right, 3, value);
     }
-
-    public ButtonNode? viidesplus
-    {
-        get => PlusButton(4);
-        set => SetPlusButton(4, value);
-    }
-
-    public ButtonNode? viidesmiinus
-    {
-        get => MinusButton(4);
-        set => SetMinusButton(4, value);
-    }
-
-    /// <summary>Called when the player presses the plus button of species 5.</summary>
-    public void lisaaViides() => Raise(4);
-
-    /// <summary>Called when the player presses the minus button of species 5.</summary>
-    public void vahennaViides() => Lower(4);
-
-    public override Action RaiseHandler(int species) => species switch
-    {
-        0 => lisaaEka,
-        1 => lisaaToka,
-        2 => lisaaKolmas,
-        3 => lisaaNeljas,
-        4 => lisaaViides,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
-
-    public override Action LowerHandler(int species) => species switch
-    {
-        0 => vahennaEka,
-        1 => vahennaToka,
-        2 => vahennaKolmas,
-        3 => vahennaNeljas,
-        4 => vahennaViides,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
 }

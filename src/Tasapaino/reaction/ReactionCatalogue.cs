@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+
 namespace Tasapaino.Reaction;
 
 /// <summary>The sixty reactions of the game, in three sets of twenty; every row is checked when the catalogue is built.</summary>
@@ -5,12 +7,12 @@ public static class ReactionCatalogue
 {
     public const int Count = 60;
 
-    private static readonly ReactionDefinition[] Rows = Build();
+    private static readonly ReadOnlyCollection<ReactionDefinition> Rows = Array.AsReadOnly(Build());
 
     /// <summary>The reaction with the given number, 1 to 60.</summary>
     public static ReactionDefinition Get(int number) => Rows[number - 1];
 
-    /// <summary>Every reaction, in number order.</summary>
+    /// <summary>Every reaction, in number order; read-only, like every row in it.</summary>
     public static IReadOnlyList<ReactionDefinition> All => Rows;
 
     private static EquationTerm L(params int[] atoms) => new(Side.Left, atoms);
@@ -96,6 +98,11 @@ public static class ReactionCatalogue
             }
 
             rows[i].Validate();
+            var (set, species, slots) = (rows[i].Set, rows[i].SpeciesCount, rows[i].SlotCount);
+            if (species != set.Species || slots < set.FewestSlots || slots > set.MostSlots)
+            {
+                throw new InvalidOperationException($"Catalogue row {i + 1} has {species} species and {slots} slots, which is not the shape of the {set.Name} set.");
+            }
         }
 
         return rows;

@@ -8,13 +8,14 @@ public sealed class ReactionDefinition
     /// <summary>The highest coefficient the editor allows.</summary>
     public const int MaxCoefficient = 16;
 
-    public ReactionDefinition(int number, EquationTerm[] species, int[] correct, int[] startLeft, int[] startRight)
+    /// <remarks>Every list is copied, so a row cannot be changed through the arrays it was made from.</remarks>
+    public ReactionDefinition(int number, IEnumerable<EquationTerm> species, IEnumerable<int> correct, IEnumerable<int> startLeft, IEnumerable<int> startRight)
     {
         Number = number;
-        Species = species;
-        Correct = correct;
-        StartLeft = startLeft;
-        StartRight = startRight;
+        Species = Array.AsReadOnly(species.ToArray());
+        Correct = Array.AsReadOnly(correct.ToArray());
+        StartLeft = Array.AsReadOnly(startLeft.ToArray());
+        StartRight = Array.AsReadOnly(startRight.ToArray());
     }
 
     public int Number { get; }
@@ -30,6 +31,9 @@ public sealed class ReactionDefinition
     public int SpeciesCount => Species.Count;
 
     public int SlotCount => StartLeft.Count;
+
+    /// <summary>The set the reaction belongs to, which a run draws its next reaction from.</summary>
+    public ReactionSet Set => ReactionSet.Of(Number);
 
     /// <summary>The scene that plays this reaction.</summary>
     public string SceneName => SceneNames.Reaction(Number);
@@ -86,7 +90,7 @@ public sealed class ReactionDefinition
         var s = SpeciesCount;
         var e = SlotCount;
         Require(StartRight.Count == e && Correct.Count == s, "vector lengths differ");
-        Require(Species.All(sp => sp.Atoms.Length == e), "an atom vector has the wrong length");
+        Require(Species.All(sp => sp.Atoms.Count == e), "an atom vector has the wrong length");
 
         var firstRight = Species.ToList().FindIndex(sp => sp.Side == Side.Right);
         Require(firstRight > 0, "each side needs at least one species");

@@ -194,10 +194,11 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
             }
         }
 
+        var run = new RunScore(Run.oikeita, Run.vaaria, t);
+        var record = new RunScore(Run.ennatysOikeita, Run.ennatysVaaria, Run.ennatysAika);
         foreach (var mode in GameMode.All)
         {
-            if (string.Equals(Run.pelitila, mode.ModeString, StringComparison.Ordinal)
-                && (Run.oikeita > Run.ennatysOikeita || (Run.oikeita == Run.ennatysOikeita && t < Run.ennatysAika)))
+            if (string.Equals(Run.pelitila, mode.ModeString, StringComparison.Ordinal) && run.Beats(record))
             {
                 store.SetInt(mode.RecordCorrectKey, Run.oikeita);
                 store.SetInt(mode.RecordWrongKey, Run.vaaria);
@@ -209,12 +210,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
     }
 
     /// <summary>The draw bounds of this scene's set, the upper one excluded.</summary>
-    public (int Low, int High) SetBounds => Definition.Number switch
-    {
-        <= 20 => (1, 21),
-        <= 40 => (21, 41),
-        _ => (41, 61),
-    };
+    public (int Low, int High) SetBounds => (Definition.Set.DrawLow, Definition.Set.DrawHigh);
 
     /// <summary>Called when the player presses a species' plus button.</summary>
     protected void Raise(int species)

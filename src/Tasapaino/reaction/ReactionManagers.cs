@@ -13,8 +13,8 @@ public static class ReactionManagers
             (3, 2) => new EasyReactionManager(definition, store, random, scenes),
             (4, 3) => new MediumReactionManager(definition, store, random, scenes),
             (4, 4) => new FourSlotMediumReactionManager(definition, store, random, scenes),
-            (5, 3) => new HardReactionManager(definition, store, random, scenes),
-            (5, 4) => new FourSlotHardReactionManager(definition, store, random, scenes),
+            (5, 3) => new ThreeSlotHardReactionManager(definition, store, random, scenes),
+            (5, 4) => new HardReactionManager(definition, store, random, scenes),
             var shape => throw new ArgumentException($"No controller has {shape.Item1} species and {shape.Item2} slots.", nameof(definition)),
         };
 }

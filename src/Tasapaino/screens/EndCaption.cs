@@ -27,14 +27,9 @@ public sealed class EndCaption : ISceneLoad
             return;
         }
 
-        var set = mode.DrawLow switch
-        {
-            1 => "Easy",
-            21 => "Medium",
-            _ => "Hard",
-        };
-        caption.Text = $"{set} · {mode.RunLength} reactions";
-        if (end.ShowsRecord && end.oikeita?.Text == end.enkkaOikeita?.Text && end.aika?.Text == end.enkkaAika?.Text)
+        caption.Text = $"{mode.Set.Name} · {mode.RunLength} reactions";
+        // Decided from the numbers, not the labels: the run is the record, or ties it.
+        if (end.Record is { } record && end.Result.Ties(record))
         {
             verdict.Text = "Best result in this mode!";
             verdictPill.Visible = true;

@@ -39,13 +39,20 @@ public sealed class EndMana : ISceneLoad, IFirstFrame
     public GameMode? Mode { get; private set; }
 
     /// <summary>Whether the record labels show a stored record.</summary>
-    public bool ShowsRecord { get; private set; }
+    public bool ShowsRecord => Record is not null;
+
+    /// <summary>The finished run as the labels show it.</summary>
+    public RunScore Result { get; private set; }
+
+    /// <summary>The mode's record as the labels show it; null when the store holds none.</summary>
+    public RunScore? Record { get; private set; }
 
     public void OnSceneLoad()
     {
-        SetText(oikeita, NumberText.Of(store.GetInt(PreferenceKeys.oikeita)));
-        SetText(vaaria, NumberText.Of(store.GetInt(PreferenceKeys.vaaria)));
-        SetText(aika, NumberText.SecondsOf(WholeSeconds.Of(store.GetFloat(PreferenceKeys.aika))));
+        Result = new RunScore(store.GetInt(PreferenceKeys.oikeita), store.GetInt(PreferenceKeys.vaaria), WholeSeconds.Of(store.GetFloat(PreferenceKeys.aika)));
+        SetText(oikeita, NumberText.Of(Result.Correct));
+        SetText(vaaria, NumberText.Of(Result.Wrong));
+        SetText(aika, NumberText.SecondsOf(Result.Seconds));
 
         var stored = store.GetString(PreferenceKeys.pelitila);
         foreach (var mode in GameMode.All)
@@ -58,10 +65,11 @@ public sealed class EndMana : ISceneLoad, IFirstFrame
             Mode = mode;
             if (store.HasKey(mode.RecordCorrectKey) && store.HasKey(mode.RecordWrongKey) && store.HasKey(mode.RecordTimeKey))
             {
-                SetText(enkkaOikeita, NumberText.Of(store.GetInt(mode.RecordCorrectKey)));
-                SetText(enkkaVaaria, NumberText.Of(store.GetInt(mode.RecordWrongKey)));
-                SetText(enkkaAika, NumberText.SecondsOf(store.GetInt(mode.RecordTimeKey)));
-                ShowsRecord = true;
+                var record = new RunScore(store.GetInt(mode.RecordCorrectKey), store.GetInt(mode.RecordWrongKey), store.GetInt(mode.RecordTimeKey));
+                SetText(enkkaOikeita, NumberText.Of(record.Correct));
+                SetText(enkkaVaaria, NumberText.Of(record.Wrong));
+                SetText(enkkaAika, NumberText.SecondsOf(record.Seconds));
+                Record = record;
             }
         }
     }

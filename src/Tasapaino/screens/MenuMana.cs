@@ -21,12 +21,30 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
     public AudioController ac = new();
     public IReadOnlyList<Sprite> taustat = [];
     public ImageNode? tausta;
-    public RecordPanel? helppo5enkka;
-    public RecordPanel? helppo10enkka;
-    public RecordPanel? medium5enkka;
-    public RecordPanel? medium10enkka;
-    public RecordPanel? vaikea5enkka;
-    public RecordPanel? vaikea10enkka;
+    public UiNode? helppo5enkka;
+    public Label? helppo5oikeita;
+    public Label? helppo5vaaria;
+    public Label? helppo5aika;
+    public UiNode? helppo10enkka;
+    public Label? helppo10oikeita;
+    public Label? helppo10vaaria;
+    public Label? helppo10aika;
+    public UiNode? medium5enkka;
+    public Label? medium5oikeita;
+    public Label? medium5vaaria;
+    public Label? medium5aika;
+    public UiNode? medium10enkka;
+    public Label? medium10oikeita;
+    public Label? medium10vaaria;
+    public Label? medium10aika;
+    public UiNode? vaikea5enkka;
+    public Label? vaikea5oikeita;
+    public Label? vaikea5vaaria;
+    public Label? vaikea5aika;
+    public UiNode? vaikea10enkka;
+    public Label? vaikea10oikeita;
+    public Label? vaikea10vaaria;
+    public Label? vaikea10aika;
     public Label? totalTime;
     public Label? accuracy;
     public int oikeinko;
@@ -43,22 +61,21 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
         this.scenes = scenes;
     }
 
-    /// <summary>The record panels in the order of the mode table.</summary>
-    private RecordPanel?[] Panels => [helppo5enkka, helppo10enkka, medium5enkka, medium10enkka, vaikea5enkka, vaikea10enkka];
-
     public void OnSceneLoad()
     {
-        var panels = Panels;
         for (var i = 0; i < GameMode.All.Count; i++)
         {
             var mode = GameMode.All[i];
-            if (store.HasKey(mode.RecordCorrectKey) && store.HasKey(mode.RecordWrongKey) && store.HasKey(mode.RecordTimeKey)
-                && panels[i] is { } panel)
+            if (store.HasKey(mode.RecordCorrectKey) && store.HasKey(mode.RecordWrongKey) && store.HasKey(mode.RecordTimeKey))
             {
-                panel.Oikeita.Text = NumberText.Of(store.GetInt(mode.RecordCorrectKey));
-                panel.Vaaria.Text = NumberText.Of(store.GetInt(mode.RecordWrongKey));
-                panel.Aika.Text = NumberText.SecondsOf(store.GetInt(mode.RecordTimeKey));
-                panel.Enkka.Visible = true;
+                var (enkka, oikeitaLabel, vaariaLabel, aikaLabel) = Record(i);
+                SetText(oikeitaLabel, NumberText.Of(store.GetInt(mode.RecordCorrectKey)));
+                SetText(vaariaLabel, NumberText.Of(store.GetInt(mode.RecordWrongKey)));
+                SetText(aikaLabel, NumberText.SecondsOf(store.GetInt(mode.RecordTimeKey)));
+                if (enkka is not null)
+                {
+                    enkka.Visible = true;
+                }
             }
         }
 
@@ -131,6 +148,25 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
         float tenths = MathF.Round(p * 10f, MidpointRounding.ToEven);
         float a = tenths / 10f;
         return a.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The record panel and labels of the mode at this place of the mode table.
+    private (UiNode? Enkka, Label? Oikeita, Label? Vaaria, Label? Aika) Record(int mode) => mode switch
+    {
+        0 => (helppo5enkka, helppo5oikeita, helppo5vaaria, helppo5aika),
+        1 => (helppo10enkka, helppo10oikeita, helppo10vaaria, helppo10aika),
+        2 => (medium5enkka, medium5oikeita, medium5vaaria, medium5aika),
+        3 => (medium10enkka, medium10oikeita, medium10vaaria, medium10aika),
+        4 => (vaikea5enkka, vaikea5oikeita, vaikea5vaaria, vaikea5aika),
+        _ => (vaikea10enkka, vaikea10oikeita, vaikea10vaaria, vaikea10aika),
+    };
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 
     private int ReadOrCreate(string key)

@@ -21,8 +21,8 @@ public class ChemistryTests
         var row = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
 
-        Assert.Equal(row.SpeciesCount, chemistry.Formulas.Length);
-        Assert.Equal(row.SlotCount, chemistry.Slots.Length);
+        Assert.Equal(row.SpeciesCount, chemistry.Formulas.Count);
+        Assert.Equal(row.SlotCount, chemistry.Slots.Count);
         for (var i = 0; i < row.SpeciesCount; i++)
         {
             Assert.Equal(row.Species[i].Atoms, ChemicalFormula.CountSlots(chemistry.Formulas[i], chemistry.Slots));
@@ -34,7 +34,7 @@ public class ChemistryTests
     public void SlotsAreKnownElementsOrNamedGroupsAndEachSlotOnce(int number)
     {
         var chemistry = ReactionChemistryTable.Get(number);
-        Assert.Equal(chemistry.Slots.Length, chemistry.Slots.Distinct().Count());
+        Assert.Equal(chemistry.Slots.Count, chemistry.Slots.Distinct().Count());
         foreach (var slot in chemistry.Slots)
         {
             Assert.True(ElementTable.Contains(slot) || GroupTable.Contains(slot), $"slot {slot} has no name");

@@ -1,5 +1,8 @@
 using System.Reflection;
+using Tasapaino.Chemistry;
+using Tasapaino.Content;
 using Tasapaino.Reaction;
+using Tasapaino.State;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Reaction;
@@ -23,6 +26,68 @@ public class CatalogueTests
         }
     }
 
+    [Fact]
+    public void NoListOfTheCatalogueOrItsTablesCanBeWrittenIntoFromOutside()
+    {
+        ReadOnly(ReactionCatalogue.All);
+        ReadOnly(ReactionChemistryTable.All);
+        ReadOnly(GameMode.All);
+        ReadOnly(ReactionSet.All);
+        ReadOnly(Backdrops.All);
+        ReadOnly(HouseAdTips.All);
+        Assert.All(HouseAdTips.All, tip => ReadOnly(tip.Lines));
+        foreach (var row in ReactionCatalogue.All)
+        {
+            ReadOnly(row.Species);
+            ReadOnly(row.Correct);
+            ReadOnly(row.StartLeft);
+            ReadOnly(row.StartRight);
+            Assert.All(row.Species, s => ReadOnly(s.Atoms));
+        }
+
+        foreach (var chemistry in ReactionChemistryTable.All)
+        {
+            ReadOnly(chemistry.Formulas);
+            ReadOnly(chemistry.Slots);
+        }
+    }
+
+    [Fact]
+    public void ARowKeepsItsNumbersWhenTheArraysItWasMadeFromChange()
+    {
+        int[] atoms = [2, 1];
+        int[] correct = [2, 1, 2];
+        int[] left = [2, 2];
+        int[] right = [2, 1];
+        EquationTerm[] species = [L(2, 0), L(0, 2), new(Side.Right, atoms)];
+        var row = new ReactionDefinition(1, species, correct, left, right);
+
+        atoms[0] = 9;
+        correct[0] = 9;
+        left[0] = 9;
+        right[0] = 9;
+        species[0] = R(1, 1);
+
+        Assert.Equal([2, 1], row.Species[2].Atoms);
+        Assert.Equal([2, 1, 2], row.Correct);
+        Assert.Equal([2, 2], row.StartLeft);
+        Assert.Equal([2, 1], row.StartRight);
+        Assert.Equal(Side.Left, row.Species[0].Side);
+        row.Validate();
+    }
+
+    [Theory]
+    [MemberData(nameof(AllReactions))]
+    public void EveryRowHasTheShapeOfItsSet(int number)
+    {
+        var row = ReactionCatalogue.Get(number);
+        var set = ReactionSet.All.Single(s => s.Contains(number));
+
+        Assert.Same(set, row.Set);
+        Assert.Equal(set.Species, row.SpeciesCount);
+        Assert.InRange(row.SlotCount, set.FewestSlots, set.MostSlots);
+    }
+
     [Theory]
     [MemberData(nameof(AllReactions))]
     public void SpeciesAndSlotCountsFollowTheSet(int number)
@@ -37,7 +102,7 @@ public class CatalogueTests
 
         Assert.Equal(species, row.SpeciesCount);
         Assert.Equal(slots, row.SlotCount);
-        Assert.All(row.Species, s => Assert.Equal(slots, s.Atoms.Length));
+        Assert.All(row.Species, s => Assert.Equal(slots, s.Atoms.Count));
     }
 
     [Theory]
@@ -68,8 +133,8 @@ public class CatalogueTests
             <= 20 => typeof(EasyReactionManager),
             <= 40 when FourSlotMedium.Contains(number) => typeof(FourSlotMediumReactionManager),
             <= 40 => typeof(MediumReactionManager),
-            50 => typeof(HardReactionManager),
-            _ => typeof(FourSlotHardReactionManager),
+            50 => typeof(ThreeSlotHardReactionManager),
+            _ => typeof(HardReactionManager),
         };
 
         Assert.Equal(expected, game.Reaction.GetType());
@@ -242,6 +307,13 @@ public class CatalogueTests
         }
 
         return new ReactionDefinition(99, species, correct, left, right);
+    }
+
+    // Neither an array that a caller could write into, nor a list that lets itself be changed.
+    private static void ReadOnly<T>(IReadOnlyList<T> list)
+    {
+        Assert.False(list is T[], $"an array of {typeof(T).Name} is handed out");
+        Assert.True(list is not ICollection<T> collection || collection.IsReadOnly, $"a list of {typeof(T).Name} can be changed");
     }
 
     private static EquationTerm L(params int[] atoms) => new(Side.Left, atoms);

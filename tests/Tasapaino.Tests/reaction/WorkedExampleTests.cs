@@ -144,7 +144,7 @@ public class WorkedExampleTests
     public void ReactionFortyOneOnePlusOnSpeciesFourBringsTheRightSideToTheLeft()
     {
         var game = Fresh(41);
-        var m = Assert.IsType<FourSlotHardReactionManager>(game.Reaction);
+        var m = Assert.IsType<HardReactionManager>(game.Reaction);
 
         game.Click("plus4");
 

@@ -60,6 +60,42 @@ public class EndScreenTests
         Assert.Equal(isRecord ? "Best result in this mode!" : string.Empty, game.Label("verdict").Text);
     }
 
+    // A run of helppo5 finished with 4 right and 1 wrong in 83 s, against the record stored before it.
+    [Theory]
+    [InlineData("", "4,1,83", true)]
+    [InlineData("4,1,90", "4,1,83", true)]
+    [InlineData("4,1,83", "4,1,83", true)]
+    [InlineData("4,2,83", "4,2,83", true)]
+    [InlineData("4,1,60", "4,1,60", false)]
+    [InlineData("4,0,82", "4,0,82", false)]
+    [InlineData("5,0,90", "5,0,90", false)]
+    public void TheBestResultNoteShowsOnlyWhenTheRunIsTheRecordOrTiesIt(string before, string after, bool best)
+    {
+        var game = new GameHarness();
+        if (before.Length > 0)
+        {
+            var r = before.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+            game.Store.SetInt(PreferenceKeys.ennatysOikeitaHelppo5, r[0]);
+            game.Store.SetInt(PreferenceKeys.ennatysVaariaHelppo5, r[1]);
+            game.Store.SetInt(PreferenceKeys.ennatysAikaHelppo5, r[2]);
+        }
+
+        game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
+        game.Store.SetInt(PreferenceKeys.oikeita, 3);
+        game.Store.SetInt(PreferenceKeys.vaaria, 1);
+        game.Store.SetFloat(PreferenceKeys.aika, 82.5f);
+        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 1);
+        game.OpenStill("Reaction 9");
+
+        game.AnswerStill(true);
+
+        Assert.Equal(SceneNames.End, game.SceneName);
+        var stored = string.Join(',', game.Store.GetInt(PreferenceKeys.ennatysOikeitaHelppo5), game.Store.GetInt(PreferenceKeys.ennatysVaariaHelppo5), game.Store.GetInt(PreferenceKeys.ennatysAikaHelppo5));
+        Assert.Equal(after, stored);
+        Assert.Equal(best ? "Best result in this mode!" : string.Empty, game.Label("verdict").Text);
+        Assert.Equal(best, game.Node<PanelNode>("verdictPill").Visible);
+    }
+
     [Theory]
     [InlineData(1, "correct")]
     [InlineData(2, "wrong")]

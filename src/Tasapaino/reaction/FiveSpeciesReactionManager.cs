@@ -1,0 +1,68 @@
+using Tasapaino.Platform;
+using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Reaction;
+
+/// <summary>What the hard controllers share: five species, the fifth named by its number, and slots one to three.</summary>
+public abstract class FiveSpeciesReactionManager : NumberedReactionManager
+{
+    protected FiveSpeciesReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
+        : base(definition, store, random, scenes)
+    {
+    }
+
+    /// <summary>Coefficient of species 5.</summary>
+    public int kerroin5 => Coefficient(4);
+
+    public Label? kerroin5Text
+    {
+        get => CoefficientLabel(4);
+        set => SetCoefficientLabel(4, value);
+    }
+
+    public UiNode[]? viidennet
+    {
+        get => Icons(4);
+        set => SetIcons(4, value);
+    }
+
+    public ButtonNode? viidesplus
+    {
+        get => PlusButton(4);
+        set => SetPlusButton(4, value);
+    }
+
+    public ButtonNode? viidesmiinus
+    {
+        get => MinusButton(4);
+        set => SetMinusButton(4, value);
+    }
+
+    /// <summary>Called when the player presses the plus button of species 5.</summary>
+    public void lisaaViides() => Raise(4);
+
+    /// <summary>Called when the player presses the minus button of species 5.</summary>
+    public void vahennaViides() => Lower(4);
+
+    public override Action RaiseHandler(int species) => species switch
+    {
+        0 => lisaaEka,
+        1 => lisaaToka,
+        2 => lisaaKolmas,
+        3 => lisaaNeljas,
+        4 => lisaaViides,
+        _ => throw new ArgumentOutOfRangeException(nameof(species)),
+    };
+
+    public override Action LowerHandler(int species) => species switch
+    {
+        0 => vahennaEka,
+        1 => vahennaToka,
+        2 => vahennaKolmas,
+        3 => vahennaNeljas,
+        4 => vahennaViides,
+        _ => throw new ArgumentOutOfRangeException(nameof(species)),
+    };
+}

@@ -1,0 +1,27 @@
+namespace Tasapaino.State;
+
+/// <summary>
+/// One of the catalogue's three sets of twenty reactions: its name, its numbers, how many species
+/// each of its reactions has and how many slots they track. A mode plays one set; a reaction scene
+/// draws the next reaction from its own set.
+/// </summary>
+public sealed record ReactionSet(string Name, int First, int Last, int Species, int FewestSlots, int MostSlots)
+{
+    public static readonly ReactionSet Easy = new("Easy", 1, 20, Species: 3, FewestSlots: 2, MostSlots: 2);
+    public static readonly ReactionSet Medium = new("Medium", 21, 40, Species: 4, FewestSlots: 3, MostSlots: 4);
+    public static readonly ReactionSet Hard = new("Hard", 41, 60, Species: 5, FewestSlots: 3, MostSlots: 4);
+
+    /// <summary>The three sets in number order.</summary>
+    public static IReadOnlyList<ReactionSet> All { get; } = [Easy, Medium, Hard];
+
+    /// <summary>The lowest number a draw from the set can give.</summary>
+    public int DrawLow => First;
+
+    /// <summary>The bound above the set's numbers, which a draw never gives.</summary>
+    public int DrawHigh => Last + 1;
+
+    public bool Contains(int number) => number >= First && number <= Last;
+
+    /// <summary>The set that holds reaction <paramref name="number"/>; numbers past the last set count with it, as the catalogue has no others.</summary>
+    public static ReactionSet Of(int number) => number <= Easy.Last ? Easy : number <= Medium.Last ? Medium : Hard;
+}
