@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using BareRaylib;
+using Raylib_cs;
 
 // The floor under the game's frame: the same draw calls with the same fonts, window flags and frame
 // cap, and nothing else. Prints what it cost on standard error.

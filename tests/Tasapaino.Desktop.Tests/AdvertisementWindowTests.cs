@@ -26,12 +26,12 @@ public sealed class AdvertisementWindowTests : IDisposable
         Assert.True(covered.Share(HouseAdOverlay.Card.Inset(40), ScreenColors.Light) > 0.6, $"The dimmed end screen shows no advertisement card: {covered.Path}");
 
         game.Key("Escape");
-        game.ScreenshotWhen("2-end-after-ad", s => !ScreenColors.Dimmed(s));
+        var uncovered = game.ScreenshotWhen("2-end-after-ad", s => !ScreenColors.Dimmed(s));
         Assert.False(game.TryNextScene(TimeSpan.FromSeconds(1), out var early), $"The Escape that closed the advertisement also loaded \"{early}\".");
 
         game.Key("Escape");
         game.ExpectScene(SceneNames.Menu);
-        var menu = game.SettledScreenshot("3-menu");
+        var menu = game.ScreenshotOf(SceneNames.Menu, "3-menu", uncovered);
         Assert.False(ScreenColors.Dimmed(menu), $"An advertisement is still over the menu: {menu.Path}");
     }
 

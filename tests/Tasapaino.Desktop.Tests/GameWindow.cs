@@ -16,7 +16,8 @@ public sealed class GameWindow : IDisposable
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(45);
 
     // A press and its release must fall into different frames for the game to see the click, and the
-    // next press must come a frame after the release: at 60 frames a second both pauses are several frames.
+    // next press must come a frame after the release: at 60 frames a second both pauses are several
+    // frames. They pace the input, they wait for nothing: what a click changed is polled for after it.
     private const string HoldSeconds = "0.09";
     private static readonly TimeSpan AfterClick = TimeSpan.FromMilliseconds(70);
     private static readonly TimeSpan ClickPatience = TimeSpan.FromSeconds(4);
@@ -206,7 +207,7 @@ public sealed class GameWindow : IDisposable
         Directory.CreateDirectory(ScreenshotFolder);
         var path = Path.Combine(ScreenshotFolder, $"{name}-{shot}.png");
         Tool.Require(x.Display, "import", "-window", "root", "png24:" + path);
-        return new Shot(PngImage.Load(path), Origin);
+        return new Shot(path, Origin);
     }
 
     /// <summary>Photographs the screen until the test passes, for changes that show a frame or two after the input.</summary>
@@ -239,11 +240,32 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Photographs the screen once the scene just traced has had time to draw, for shots a person looks at.</summary>
-    public Shot SettledScreenshot(string shot)
+    /// <summary>
+    /// Photographs the screen until it shows the scene just traced: its title drawn on the light
+    /// backdrop (a window not drawn yet is black) and, when a shot of the screen before is given,
+    /// changed from that shot.
+    /// </summary>
+    public Shot ScreenshotOf(string scene, string shot, Shot? before = null)
     {
-        Thread.Sleep(400);
-        return Screenshot(shot);
+        var title = SceneLayout.Bounds(scene, "title");
+        return ScreenshotWhen(shot, s => s.Share(title, ScreenColors.Light) > 0.5 && (before is null || s.CountDifferences(before, title) > 0));
+    }
+
+    /// <summary>
+    /// Photographs the screen until the run clock in <paramref name="clock"/> has moved on twice since
+    /// now. The frame that shows the second change began after this call, so it has taken every input
+    /// sent before the call: a shot for "nothing changed" that no fixed pause can promise.
+    /// </summary>
+    public Shot ScreenshotAfterTheClockMoves(string shot, Rect clock)
+    {
+        var last = Screenshot(shot);
+        for (var tick = 0; tick < 2; tick++)
+        {
+            var reference = last;
+            last = ScreenshotWhen(shot, s => s.CountDifferences(reference, clock) > 0);
+        }
+
+        return last;
     }
 
     public void Signal(int signal) => Posix.Signal(process.Id, signal);

@@ -22,7 +22,7 @@ public sealed class KeyboardRunWindowTests : IDisposable
     {
         using var game = GameWindow.Start(x, "keyboard", data.FullName, seed: 7, noAds: false);
         game.ExpectScene(SceneNames.Menu);
-        game.SettledScreenshot("1-menu");
+        var shot = game.ScreenshotOf(SceneNames.Menu, "1-menu");
 
         game.Key("1");
         var reactions = new List<int>();
@@ -32,7 +32,7 @@ public sealed class KeyboardRunWindowTests : IDisposable
             reactions.Add(ReactionScenes.Number(scene));
             if (i == 0)
             {
-                game.SettledScreenshot("2-reaction");
+                game.ScreenshotOf(scene, "2-reaction", shot);
             }
 
             // Every coefficient still at 1 is a wrong answer in every reaction.
@@ -46,15 +46,15 @@ public sealed class KeyboardRunWindowTests : IDisposable
 
         // The house advertisement comes up over the end screen a few frames after it loads and takes
         // the first Escape; the next one leaves.
-        if (game.TryScreenshotWhen("3-end", ScreenColors.Dimmed, TimeSpan.FromSeconds(3), out _))
+        if (game.TryScreenshotWhen("3-end", ScreenColors.Dimmed, TimeSpan.FromSeconds(3), out shot))
         {
             game.Key("Escape");
-            game.ScreenshotWhen("4-end-after-ad", s => !ScreenColors.Dimmed(s));
+            shot = game.ScreenshotWhen("4-end-after-ad", s => !ScreenColors.Dimmed(s));
         }
 
         game.Key("Escape");
         game.ExpectScene(SceneNames.Menu);
-        game.SettledScreenshot("5-menu-again");
+        game.ScreenshotOf(SceneNames.Menu, "5-menu-again", shot);
 
         game.Signal(Posix.SIGTERM);
         Assert.Equal(0, game.WaitForExit());

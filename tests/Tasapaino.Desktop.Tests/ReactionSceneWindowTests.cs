@@ -40,7 +40,7 @@ public sealed class ReactionSceneWindowTests : IDisposable
         game.Key("Return");
         game.ExpectScene(SceneNames.End);
         var save = SaveFile.WaitFor(data.FullName, s => s.Has(PreferenceKeys.oikeita));
-        game.SettledScreenshot("4-end");
+        game.ScreenshotOf(SceneNames.End, "4-end", both);
         Assert.Equal(1, save.Int(PreferenceKeys.oikeita));
         Assert.Equal(0, save.Int(PreferenceKeys.vaaria));
         Assert.Equal(1, save.Int(PreferenceKeys.oikeatTotal));
@@ -72,7 +72,7 @@ public sealed class ReactionSceneWindowTests : IDisposable
         Assert.True(sixteen.CountDifferences(start, lastMolecule) > 0, $"The sixteenth molecule of species 1 is not drawn: {sixteen.Path}");
 
         game.Click(plus);
-        var again = game.SettledScreenshot("3-clicked-again");
+        var again = game.ScreenshotAfterTheClockMoves("3-clicked-again", SceneLayout.Bounds(scene, "aikaText"));
         Assert.Equal(0, again.CountDifferences(sixteen, Layout.EquationCard));
         Assert.Equal(0, again.CountDifferences(sixteen, Layout.TallyCard));
     }

@@ -26,22 +26,22 @@ public sealed class WholeGameWindowTests : IDisposable
     {
         using var game = GameWindow.Start(x, "whole", data.FullName, seed: 2024);
         game.ExpectScene(SceneNames.Menu);
-        var menuShot = game.SettledScreenshot("01-menu");
+        var menuShot = game.ScreenshotOf(SceneNames.Menu, "01-menu");
 
         bool[] first = [true, false, true, true, false];
-        Play(game, "02-run1", game.ClickToNextScene(SceneNames.Menu, GameMode.Helppo5.ModeString), menuShot, first);
+        var lastReaction = Play(game, "02-run1", game.ClickToNextScene(SceneNames.Menu, GameMode.Helppo5.ModeString), menuShot, first);
         var afterFirst = SaveFile.WaitFor(data.FullName, s => s.Has(PreferenceKeys.ennatysOikeitaHelppo5));
         Assert.Equal(3, afterFirst.Int(PreferenceKeys.ennatysOikeitaHelppo5));
         Assert.Equal(2, afterFirst.Int(PreferenceKeys.ennatysVaariaHelppo5));
-        var endShot = game.SettledScreenshot("03-end-run1");
+        var endShot = game.ScreenshotOf(SceneNames.End, "03-end-run1", lastReaction);
 
         game.Key("Return");
         bool[] second = [true, true, false, true, true];
-        Play(game, "04-run2", game.NextScene(), endShot, second);
-        game.SettledScreenshot("05-end-run2");
+        lastReaction = Play(game, "04-run2", game.NextScene(), endShot, second);
+        var secondEnd = game.ScreenshotOf(SceneNames.End, "05-end-run2", lastReaction);
 
         Assert.Equal(SceneNames.Menu, game.ClickToNextScene(SceneNames.End, "valikkoon"));
-        var menu = game.SettledScreenshot("06-menu-with-record");
+        var menu = game.ScreenshotOf(SceneNames.Menu, "06-menu-with-record", secondEnd);
         Assert.True(menu.Share(SceneLayout.Bounds(SceneNames.Menu, "helppo5enkka"), ScreenColors.RecordGold) > 0.5, $"The menu shows no record panel for Easy 5: {menu.Path}");
         Assert.True(menu.Share(SceneLayout.Bounds(SceneNames.Menu, "helppo10enkka"), ScreenColors.RecordGold) < 0.05, $"The menu shows a record panel for Easy 10, which was never played: {menu.Path}");
 
@@ -67,7 +67,8 @@ public sealed class WholeGameWindowTests : IDisposable
 
     /// <summary>Answers the reactions of a run as the pattern says, setting coefficients with plus clicks and submitting with Enter or a click.</summary>
     /// <param name="before">A shot of the screen before the first reaction, to tell when that reaction is drawn.</param>
-    private static void Play(GameWindow game, string label, string scene, Shot before, bool[] rightAnswers)
+    /// <returns>A shot of the last reaction, answered, just before its submit.</returns>
+    private static Shot Play(GameWindow game, string label, string scene, Shot before, bool[] rightAnswers)
     {
         var shown = new List<int>();
         for (var i = 0; i < rightAnswers.Length; i++)
@@ -89,7 +90,8 @@ public sealed class WholeGameWindowTests : IDisposable
                 }
             }
 
-            before = game.SettledScreenshot($"{label}-{i + 1}-reaction{number}-{(rightAnswers[i] ? "right" : "wrong")}");
+            // The last click's change is on screen already: ClickAndSee waited for it.
+            before = game.Screenshot($"{label}-{i + 1}-reaction{number}-{(rightAnswers[i] ? "right" : "wrong")}");
             if (i % 2 == 0)
             {
                 game.Key("Return");
@@ -104,5 +106,6 @@ public sealed class WholeGameWindowTests : IDisposable
         Assert.Equal(SceneNames.End, scene);
         Assert.All(shown, n => Assert.InRange(n, 1, 20));
         Assert.Equal(rightAnswers.Length, shown.Distinct().Count());
+        return before;
     }
 }

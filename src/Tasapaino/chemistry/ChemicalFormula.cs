@@ -31,21 +31,6 @@ public static class ChemicalFormula
         return totals;
     }
 
-    /// <summary>The atoms of the formula as one element symbol per atom, for drawing the molecule.</summary>
-    public static string[] AtomList(string formula)
-    {
-        var list = new List<string>();
-        foreach (var (element, count) in Flatten(Parse(formula), 1))
-        {
-            for (var i = 0; i < count; i++)
-            {
-                list.Add(element);
-            }
-        }
-
-        return list.ToArray();
-    }
-
     /// <summary>
     /// Counts the formula over the slots: a group slot takes every bracketed group or run of atoms
     /// that spells it, an element slot every remaining atom of that element. Throws when an atom

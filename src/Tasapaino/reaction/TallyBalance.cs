@@ -33,9 +33,6 @@ public sealed class TallyBalance : IFrameStep
         this.verdicts = verdicts;
     }
 
-    /// <summary>How many slots balance now.</summary>
-    public int BalancedSlots { get; private set; }
-
     public void OnFrame()
     {
         var balanced = 0;
@@ -49,7 +46,6 @@ public sealed class TallyBalance : IFrameStep
             verdicts[slot].Color = even ? look.Good : look.Bad;
         }
 
-        BalancedSlots = balanced;
         summary.Text = summaries[balanced];
         summary.Color = balanced == cards.Length ? look.Good : look.Quiet;
     }

@@ -32,7 +32,9 @@ public class MenuTests
         get
         {
             var data = new TheoryData<int, int, string?, string>();
-            foreach (var culture in new[] { "", "fi-FI", "de-DE" })
+            // The build runs with invariant globalization, where no named culture exists; what a
+            // player's culture could change is the marks, so the second culture writes them the other way.
+            foreach (var culture in new[] { "invariant", "comma and dot" })
             {
                 foreach (var (correct, wrong, shown) in AccuracyCases)
                 {
@@ -54,7 +56,7 @@ public class MenuTests
         var (current, currentUi) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = DecimalComma(culture);
+            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture == "invariant" ? CultureInfo.InvariantCulture : DecimalComma();
             game.Open("Menu");
         }
         finally
@@ -227,20 +229,12 @@ public class MenuTests
         return ((Label)scene.FindNode(label)!).Text;
     }
 
-    // A culture that writes a decimal comma. With invariant globalization a named culture may not
-    // exist; then the invariant one is given the comma, which is what would trip a culture-bound format.
-    private static CultureInfo DecimalComma(string name)
+    // A culture that writes a decimal comma and a dot between thousands, as many players' do: a
+    // format that followed the current culture would write "66,7".
+    private static CultureInfo DecimalComma()
     {
-        CultureInfo culture;
-        try
-        {
-            culture = (CultureInfo)new CultureInfo(name).Clone();
-        }
-        catch (CultureNotFoundException)
-        {
-            culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-        }
-
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberGroupSeparator = ".";
         culture.NumberFormat.NumberDecimalSeparator = ",";
         return culture;
     }
