@@ -35,23 +35,7 @@ public class EndScreenTests
     [InlineData("5,0,60", "5", "0", "60 s")]
     public void RunThatSetTheRecordShowsTheSameNumbersTwice(string before, string correct, string wrong, string time)
     {
-        var game = new GameHarness();
-        if (before.Length > 0)
-        {
-            var r = before.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-            game.Store.SetInt(PreferenceKeys.ennatysOikeitaHelppo5, r[0]);
-            game.Store.SetInt(PreferenceKeys.ennatysVaariaHelppo5, r[1]);
-            game.Store.SetInt(PreferenceKeys.ennatysAikaHelppo5, r[2]);
-        }
-
-        game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
-        game.Store.SetInt(PreferenceKeys.oikeita, 3);
-        game.Store.SetInt(PreferenceKeys.vaaria, 1);
-        game.Store.SetFloat(PreferenceKeys.aika, 82.5f);
-        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 1);
-        game.OpenStill("Reaction 9");
-
-        game.AnswerStill(true);
+        var game = FinishARunOfHelppo5(before);
 
         var end = End(game);
         Assert.Equal(("4", "1", "83 s"), (end.oikeita!.Text, end.vaaria!.Text, end.aika!.Text));
@@ -71,23 +55,7 @@ public class EndScreenTests
     [InlineData("5,0,90", "5,0,90", false)]
     public void TheBestResultNoteShowsOnlyWhenTheRunIsTheRecordOrTiesIt(string before, string after, bool best)
     {
-        var game = new GameHarness();
-        if (before.Length > 0)
-        {
-            var r = before.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-            game.Store.SetInt(PreferenceKeys.ennatysOikeitaHelppo5, r[0]);
-            game.Store.SetInt(PreferenceKeys.ennatysVaariaHelppo5, r[1]);
-            game.Store.SetInt(PreferenceKeys.ennatysAikaHelppo5, r[2]);
-        }
-
-        game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
-        game.Store.SetInt(PreferenceKeys.oikeita, 3);
-        game.Store.SetInt(PreferenceKeys.vaaria, 1);
-        game.Store.SetFloat(PreferenceKeys.aika, 82.5f);
-        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 1);
-        game.OpenStill("Reaction 9");
-
-        game.AnswerStill(true);
+        var game = FinishARunOfHelppo5(before);
 
         Assert.Equal(SceneNames.End, game.SceneName);
         var stored = string.Join(',', game.Store.GetInt(PreferenceKeys.ennatysOikeitaHelppo5), game.Store.GetInt(PreferenceKeys.ennatysVaariaHelppo5), game.Store.GetInt(PreferenceKeys.ennatysAikaHelppo5));
@@ -292,6 +260,30 @@ public class EndScreenTests
 
         Assert.Same(Backdrops.All[drawn], game.Node<ImageNode>("tausta").Sprite);
         Assert.Equal(new[] { (0, 9, drawn) }, game.Random.Calls);
+    }
+
+    // The last reaction of a helppo5 run answered right, the run then at 4 right, 1 wrong and 82.5 s,
+    // against the record "correct,wrong,seconds" stored before it (none when empty).
+    private static GameHarness FinishARunOfHelppo5(string before)
+    {
+        var game = new GameHarness();
+        if (before.Length > 0)
+        {
+            var r = before.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+            game.Store.SetInt(PreferenceKeys.ennatysOikeitaHelppo5, r[0]);
+            game.Store.SetInt(PreferenceKeys.ennatysVaariaHelppo5, r[1]);
+            game.Store.SetInt(PreferenceKeys.ennatysAikaHelppo5, r[2]);
+        }
+
+        game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
+        game.Store.SetInt(PreferenceKeys.oikeita, 3);
+        game.Store.SetInt(PreferenceKeys.vaaria, 1);
+        game.Store.SetFloat(PreferenceKeys.aika, 82.5f);
+        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 1);
+        game.OpenStill("Reaction 9");
+
+        game.AnswerStill(true);
+        return game;
     }
 
     private static EndMana End(GameHarness game) => game.Scene.Find<EndMana>() ?? throw new InvalidOperationException("Not on the end screen.");
