@@ -1,0 +1,190 @@
+using Tasapaino.Ui;
+
+namespace Tasapaino.Drawing;
+
+/// <summary>
+/// The part of the screen that must be drawn again between two frames: a few rectangles, each the
+/// union of the boxes of the commands that differ there. Far-apart changes (the clock and a hover)
+/// stay apart, so each costs only its own pixels.
+/// </summary>
+public sealed class DamageRegion
+{
+    /// <summary>More rectangles than this are merged: each one is a pass of its own over the frame's commands.</summary>
+    public const int MaxRectangles = 24;
+
+    private readonly Rect[] rects = new Rect[MaxRectangles];
+    private readonly Rect screen;
+
+    public DamageRegion(Rect screen)
+    {
+        this.screen = screen;
+    }
+
+    public int Count { get; private set; }
+
+    public Rect this[int index] => rects[index];
+
+    public bool IsEmpty => Count == 0;
+
+    /// <summary>The summed area of the rectangles, in square virtual units.</summary>
+    public float Area
+    {
+        get
+        {
+            var area = 0f;
+            for (var i = 0; i < Count; i++)
+            {
+                area += rects[i].Width * rects[i].Height;
+            }
+
+            return area;
+        }
+    }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Everything is damaged: a new scene, a new window size.</summary>
+    public void All()
+    {
+        rects[0] = screen;
+        Count = 1;
+    }
+
+    /// <summary>Adds a box, clipped to the screen and merged with any rectangle it touches.</summary>
+    public void Add(Rect box)
+    {
+        if (!Clip(box, screen, out var r))
+        {
+            return;
+        }
+
+        // Swallow every rectangle the new one touches, growing it, until none is left touching.
+        for (var i = 0; i < Count;)
+        {
+            if (Touch(rects[i], r))
+            {
+                r = Union(rects[i], r);
+                rects[i] = rects[--Count];
+                i = 0;
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        if (Count == MaxRectangles)
+        {
+            MergeCheapest(r);
+            return;
+        }
+
+        rects[Count++] = r;
+    }
+
+    /// <summary>
+    /// Fills the region with what differs between two frames: the commands that are not the same at
+    /// the same place, counted from both ends, and every command between those that changed in number.
+    /// </summary>
+    public void Between(DrawList before, DrawList after)
+    {
+        Clear();
+        var old = before.Commands;
+        var now = after.Commands;
+        var start = 0;
+        var shorter = Math.Min(old.Length, now.Length);
+        while (start < shorter && old[start].Equals(now[start]))
+        {
+            start++;
+        }
+
+        var oldEnd = old.Length;
+        var nowEnd = now.Length;
+        while (oldEnd > start && nowEnd > start && old[oldEnd - 1].Equals(now[nowEnd - 1]))
+        {
+            oldEnd--;
+            nowEnd--;
+        }
+
+        if (oldEnd - start == nowEnd - start)
+        {
+            // The same number of commands changed in place: only the pairs that differ count.
+            for (var i = start; i < oldEnd; i++)
+            {
+                if (!old[i].Equals(now[i]))
+                {
+                    Add(old[i].Bounds);
+                    Add(now[i].Bounds);
+                }
+            }
+
+            return;
+        }
+
+        for (var i = start; i < oldEnd; i++)
+        {
+            Add(old[i].Bounds);
+        }
+
+        for (var i = start; i < nowEnd; i++)
+        {
+            Add(now[i].Bounds);
+        }
+    }
+
+    /// <summary>True when the box overlaps any damaged rectangle.</summary>
+    public bool Touches(Rect box)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (Overlap(rects[i], box))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Clip(Rect box, Rect bounds, out Rect clipped)
+    {
+        var left = MathF.Max(box.X, bounds.X);
+        var top = MathF.Max(box.Y, bounds.Y);
+        var right = MathF.Min(box.Right, bounds.Right);
+        var bottom = MathF.Min(box.Bottom, bounds.Bottom);
+        clipped = new Rect(left, top, right - left, bottom - top);
+        return right > left && bottom > top;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static bool Touch(Rect a, Rect b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var left = MathF.Min(a.X, b.X);
+        var top = MathF.Min(a.Y, b.Y);
+        return new Rect(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
+    }
+
+    // Full: the new rectangle joins the one it grows least, and that may now touch others.
+    private void MergeCheapest(Rect r)
+    {
+        var best = 0;
+        var bestGrowth = float.MaxValue;
+        for (var i = 0; i < Count; i++)
+        {
+            var u = Union(rects[i], r);
+            var growth = (u.Width * u.Height) - (rects[i].Width * rects[i].Height);
+            if (growth < bestGrowth)
+            {
+                best = i;
+                bestGrowth = growth;
+            }
+        }
+
+        var merged = Union(rects[best], r);
+        rects[best] = rects[--Count];
+        Add(merged);
+    }
+}

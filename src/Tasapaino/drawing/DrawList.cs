@@ -1,0 +1,168 @@
+using Tasapaino.Ui;
+
+namespace Tasapaino.Drawing;
+
+/// <summary>
+/// A frame as the primitives it is drawn with, in order, in virtual-screen units. The buffer is kept
+/// from frame to frame, so building the same frame again allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    // Antialiased edges and a supersampled cache reach a little past a shape's own outline.
+    private const float Edge = 1.5f;
+
+    // How far a glyph can reach past the box of its text run, as a share of the font size.
+    private const float GlyphOverhang = 0.12f;
+
+    // The segment count every rounded corner is drawn with.
+    private const int CornerSegments = 12;
+
+    private const int FullRingSegments = 48;
+
+    private DrawCommand[] items = new DrawCommand[512];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
+
+    public ref readonly DrawCommand this[int index] => ref items[index];
+
+    /// <summary>The segments of a rounded corner, for a backend that turns a radius into the window library's roundness.</summary>
+    public static int RoundedCornerSegments => CornerSegments;
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawCommand command)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[Count++] = command;
+    }
+
+    /// <summary>True when both lists hold the same commands in the same order: the frame looks the same.</summary>
+    public bool SameAs(DrawList other) => Commands.SequenceEqual(other.Commands);
+
+    public void Rectangle(Rect r, Rgba color)
+    {
+        if (r.Width > 0 && r.Height > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.Rectangle, r.Inset(-Edge), color, r.X, r.Y, r.Width, r.Height));
+        }
+    }
+
+    public void RoundedRectangle(Rect r, float radius, Rgba color)
+    {
+        if (Math.Min(r.Width, r.Height) > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.RoundedRectangle, r.Inset(-Edge), color, r.X, r.Y, r.Width, r.Height, radius, count: CornerSegments));
+        }
+    }
+
+    public void RoundedOutline(Rect r, float radius, float thickness, Rgba color)
+    {
+        if (Math.Min(r.Width, r.Height) > 0 && color.A > 0)
+        {
+            // The line lies outside the rectangle.
+            Add(new DrawCommand(DrawKind.RoundedOutline, r.Inset(-(thickness + Edge)), color, r.X, r.Y, r.Width, r.Height, radius, thickness, CornerSegments));
+        }
+    }
+
+    /// <summary>A soft drop shadow under a card.</summary>
+    public void Shadow(Rect r, float radius)
+    {
+        RoundedRectangle(r.Offset(0, 4), radius, Shades.ShadowFar);
+        RoundedRectangle(r.Offset(0, 2), radius, Shades.ShadowNear);
+    }
+
+    public void Circle(float x, float y, float radius, Rgba color)
+    {
+        if (radius > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.Circle, Around(x, y, radius), color, x, y, radius));
+        }
+    }
+
+    /// <summary>A full ring whose line of <paramref name="thickness"/> is centred on <paramref name="radius"/>.</summary>
+    public void Ring(float x, float y, float radius, float thickness, Rgba color) =>
+        Arc(x, y, radius - (thickness / 2), radius + (thickness / 2), 0, 360, FullRingSegments, color);
+
+    public void Arc(float x, float y, float inner, float outer, float startDegrees, float endDegrees, int segments, Rgba color)
+    {
+        if (outer > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.Ring, Around(x, y, outer), color, x, y, inner, outer, startDegrees, endDegrees, segments));
+        }
+    }
+
+    public void Sector(float x, float y, float radius, float startDegrees, float endDegrees, int segments, Rgba color)
+    {
+        if (radius > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.Sector, Around(x, y, radius), color, x, y, radius, startDegrees, endDegrees, count: segments));
+        }
+    }
+
+    public void Line(float x1, float y1, float x2, float y2, float thickness, Rgba color)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var reach = (thickness / 2) + Edge;
+        var box = new Rect(MathF.Min(x1, x2) - reach, MathF.Min(y1, y2) - reach, MathF.Abs(x2 - x1) + (2 * reach), MathF.Abs(y2 - y1) + (2 * reach));
+        Add(new DrawCommand(DrawKind.Line, box, color, x1, y1, x2, y2, thickness));
+    }
+
+    /// <summary>A filled triangle; its corners go counter-clockwise on the screen, or nothing is drawn.</summary>
+    public void Triangle(float x1, float y1, float x2, float y2, float x3, float y3, Rgba color)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var left = MathF.Min(x1, MathF.Min(x2, x3));
+        var top = MathF.Min(y1, MathF.Min(y2, y3));
+        var right = MathF.Max(x1, MathF.Max(x2, x3));
+        var bottom = MathF.Max(y1, MathF.Max(y2, y3));
+        Add(new DrawCommand(DrawKind.Triangle, new Rect(left - Edge, top - Edge, right - left + (2 * Edge), bottom - top + (2 * Edge)), color, x1, y1, x2, y2, x3, y3));
+    }
+
+    public void PolygonOutline(float x, float y, int sides, float radius, float rotationDegrees, float thickness, Rgba color)
+    {
+        if (radius > 0 && color.A > 0)
+        {
+            Add(new DrawCommand(DrawKind.PolygonOutline, Around(x, y, radius + thickness), color, x, y, radius, rotationDegrees, thickness, count: sides));
+        }
+    }
+
+    public void Gradient(Rect r, Rgba top, Rgba bottom)
+    {
+        if (r.Width > 0 && r.Height > 0)
+        {
+            Add(new DrawCommand(DrawKind.Gradient, r.Inset(-Edge), top, r.X, r.Y, r.Width, r.Height, color2: bottom));
+        }
+    }
+
+    /// <summary>A text run whose top-left corner, size and width are already settled.</summary>
+    public void Text(string text, float x, float y, float size, float width, Rgba color, bool bold)
+    {
+        if (text.Length == 0 || size <= 0 || color.A == 0)
+        {
+            return;
+        }
+
+        var reach = (size * GlyphOverhang) + Edge;
+        Add(new DrawCommand(DrawKind.Text, new Rect(x - reach, y - reach, width + (2 * reach), size + (2 * reach)), color, x, y, size, text: text, bold: bold));
+    }
+
+    private static Rect Around(float x, float y, float radius)
+    {
+        var reach = radius + Edge;
+        return new Rect(x - reach, y - reach, 2 * reach, 2 * reach);
+    }
+}

@@ -1,0 +1,219 @@
+using Tasapaino.Chemistry;
+using Tasapaino.Content;
+using Tasapaino.Runtime;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Drawing;
+
+/// <summary>
+/// Turns a scene's nodes, and an open overlay over them, into the frame's draw list, in tree order:
+/// panels with their shadows, fitted text, buttons with their states, icons, molecules and backdrops.
+/// Called once a frame by the host; the same frame built twice gives the same list.
+/// </summary>
+public sealed class FrameBuilder
+{
+    private static readonly Rgba FocusRing = new(0xF2, 0xA1, 0x2C);
+    private static readonly Rgba OverlayDim = new(10, 18, 36, 150);
+
+    // A panel this opaque is a card and casts a shadow; a translucent one lies flat on the backdrop.
+    private const byte ShadowedAlpha = 0xD0;
+    private const float PanelBorder = 2.5f;
+    private const float ButtonBorder = 2;
+    private const float ButtonRadius = 14;
+    private const float FocusGap = 5;
+    private const float FocusThickness = 3.5f;
+    private const float HintSize = 16;
+
+    private readonly ITextMeasure measure;
+    private readonly BackdropPainter backdrops;
+    private DrawList list = new();
+
+    public FrameBuilder(ITextMeasure measure)
+    {
+        this.measure = measure;
+        backdrops = new BackdropPainter(measure);
+    }
+
+    /// <summary>Seconds of the backdrops' drift: bubbles rise and electrons circle as it grows.</summary>
+    public float BackdropTime { get; set; }
+
+    /// <summary>Fills <paramref name="into"/> with the frame: the scene's nodes, then a dimmed screen and the overlay's nodes when it is open.</summary>
+    public void Build(DrawList into, IReadOnlyList<UiNode> roots, ButtonNode? focused, IOverlay? overlay)
+    {
+        list = into;
+        list.Clear();
+        Nodes(roots, focused);
+        if (overlay is { IsOpen: true })
+        {
+            list.Rectangle(Layout.Screen, OverlayDim);
+            Nodes(overlay.Nodes, null);
+        }
+    }
+
+    private void Nodes(IReadOnlyList<UiNode> nodes, ButtonNode? focused)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            Node(nodes[i], focused);
+        }
+    }
+
+    private void Node(UiNode node, ButtonNode? focused)
+    {
+        if (!node.Visible)
+        {
+            return;
+        }
+
+        switch (node)
+        {
+            case PanelNode panel:
+                if (panel.Fill.A > ShadowedAlpha)
+                {
+                    list.Shadow(panel.Bounds, panel.Radius);
+                }
+
+                list.RoundedRectangle(panel.Bounds, panel.Radius, panel.Fill);
+                if (panel.Border is { } border)
+                {
+                    list.RoundedOutline(panel.Bounds, panel.Radius, PanelBorder, border);
+                }
+
+                break;
+            case Label { Lead: { } lead } label:
+                LeadAndText(lead, label);
+                break;
+            case Label label:
+                Text(label.Text, label.Bounds, label.FontSize, label.Align, label.Color, label.Bold);
+                break;
+            case ImageNode image:
+                Sprite(image.Sprite, image.Bounds);
+                break;
+            case ButtonNode button:
+                Button(button, button == focused);
+                break;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Node(children[i], focused);
+        }
+    }
+
+    /// <summary>Text fitted into its box: shrunk when it would not fit, never wrapped; vertically centred.</summary>
+    private void Text(string text, Rect box, float size, TextAlign align, Rgba color, bool bold)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var width = measure.Width(text, size, bold);
+        if (width > box.Width && width > 0)
+        {
+            size *= box.Width / width;
+            width = measure.Width(text, size, bold);
+        }
+
+        var x = align switch
+        {
+            TextAlign.Center => box.X + ((box.Width - width) / 2),
+            TextAlign.Right => box.Right - width,
+            _ => box.X,
+        };
+        var y = box.Y + ((box.Height - size) / 2);
+        list.Text(text, MathF.Round(x), MathF.Round(y), size, width, color, bold);
+    }
+
+    // A coefficient and its formula as one centred term, shrunk together when the term is too wide.
+    private void LeadAndText(Label lead, Label label)
+    {
+        var leadText = lead.Visible ? lead.Text : string.Empty;
+        var gap = leadText.Length > 0 ? label.FontSize * 0.18f : 0;
+        var leadWidth = leadText.Length > 0 ? measure.Width(leadText, lead.FontSize, lead.Bold) : 0;
+        var width = measure.Width(label.Text, label.FontSize, label.Bold);
+        var total = leadWidth + gap + width;
+        var shrink = total > label.Bounds.Width ? label.Bounds.Width / total : 1f;
+        var x = label.Bounds.X + ((label.Bounds.Width - (total * shrink)) / 2);
+        if (leadText.Length > 0)
+        {
+            Text(leadText, new Rect(x, label.Bounds.Y, leadWidth * shrink, label.Bounds.Height), lead.FontSize * shrink, TextAlign.Left, lead.Color, lead.Bold);
+        }
+
+        Text(label.Text, new Rect(x + ((leadWidth + gap) * shrink), label.Bounds.Y, (width * shrink) + 1, label.Bounds.Height), label.FontSize * shrink, TextAlign.Left, label.Color, label.Bold);
+    }
+
+    private void Sprite(Sprite? sprite, Rect box)
+    {
+        switch (sprite)
+        {
+            case MoleculeSprite molecule:
+                MoleculePainter.Paint(list, molecule, box);
+                break;
+            case IconSprite icon:
+                IconPainter.Paint(list, icon.Kind, box, icon.Color);
+                break;
+            case BackdropSprite background:
+                backdrops.Paint(list, background, box, BackdropTime);
+                break;
+        }
+    }
+
+    private void Button(ButtonNode button, bool focused)
+    {
+        var r = button.Bounds;
+        var press = button.PressFlash > 0;
+        var (fill, ink, border) = button.Style switch
+        {
+            ButtonStyle.Primary => (Palette.Accent, Palette.White, (Rgba?)null),
+            ButtonStyle.Secondary => (Palette.White, Palette.AccentDark, Palette.Accent),
+            ButtonStyle.Stepper => (Palette.Accent, Palette.White, null),
+            _ => (new Rgba(0xFF, 0xFF, 0xFF, 0xEE), Palette.Ink, new Rgba(0xC9, 0xD3, 0xE3)),
+        };
+        if (button.Hovered)
+        {
+            fill = button.Style is ButtonStyle.Secondary or ButtonStyle.Icon ? fill.Mix(Palette.Accent, 0.1f) : fill.Lighter(0.14f);
+        }
+
+        if (press)
+        {
+            fill = fill.Darker(0.18f);
+        }
+
+        var radius = button.Style == ButtonStyle.Stepper ? r.Height / 2 : ButtonRadius;
+        list.Shadow(r, radius);
+        var face = press ? r.Offset(0, 1) : r;
+        list.RoundedRectangle(face, radius, fill);
+        if (border is { } b)
+        {
+            list.RoundedOutline(face, radius, ButtonBorder, b);
+        }
+
+        if (focused)
+        {
+            list.RoundedOutline(r.Inset(-FocusGap), radius + FocusGap, FocusThickness, FocusRing);
+        }
+
+        var content = face;
+        if (button.ShortcutHint is { } hint)
+        {
+            var capWidth = Math.Max(30, (hint.Length * 11) + 16);
+            var cap = new Rect(face.Right - capWidth - 12, face.CenterY - 14, capWidth, 28);
+            list.RoundedRectangle(cap, 7, button.Style == ButtonStyle.Primary ? Palette.White.WithAlpha(0x38) : Palette.Accent.WithAlpha(0x1E));
+            Text(hint, cap, HintSize, TextAlign.Center, ink, bold: true);
+            content = new Rect(face.X + 12, face.Y, cap.X - face.X - 16, face.Height);
+        }
+
+        if (button.Icon is IconSprite icon)
+        {
+            var size = Math.Min(face.Width, face.Height) * (button.Style == ButtonStyle.Stepper ? 0.7f : 0.62f);
+            IconPainter.Paint(list, icon.Kind, new Rect(face.CenterX - (size / 2), face.CenterY - (size / 2), size, size), button.Style == ButtonStyle.Icon ? icon.Color : ink);
+        }
+
+        if (button.Caption.Length > 0)
+        {
+            Text(button.Caption, content, button.FontSize, TextAlign.Center, ink, bold: true);
+        }
+    }
+}
