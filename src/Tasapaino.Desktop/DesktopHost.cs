@@ -1,8 +1,9 @@
-using System.Numerics;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tasapaino.Audio;
 using Tasapaino.Content;
+using Tasapaino.Drawing;
 using Tasapaino.Host;
 using Tasapaino.Input;
 using Tasapaino.Platform;
@@ -14,7 +15,8 @@ namespace Tasapaino.Desktop;
 
 /// <summary>
 /// The window of the game: turns keys and clicks into input events for the runtime, steps it once a
-/// frame, and draws the scene letterboxed into the window at any size.
+/// frame by a clock of its own, builds the frame's draw list and shows it letterboxed at any size,
+/// drawing only what changed.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -47,9 +49,22 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions options;
     private readonly IDebugLog log;
     private readonly List<InputEvent> input = new(16);
+    // The frame rate the game paces itself to; frames that change nothing still read input at it.
+    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
+
+    // How long the drifting backdrops keep moving after the player last moved, pressed or clicked.
+    private static readonly TimeSpan DriftAfterActivity = TimeSpan.FromSeconds(2);
+
+    // Without the window's redraw requests, the picture is put up again this often while nothing changes.
+    private static readonly TimeSpan UnaskedRepaint = TimeSpan.FromSeconds(0.5);
+
     private readonly List<PosixSignalRegistration> signals = [];
     private readonly Fonts fonts;
-    private readonly NodeRenderer renderer;
+    private readonly TextCache texts = new();
+    private readonly FrameBuilder builder;
+    private readonly FramePresenter presenter;
+    private readonly WindowEvents events;
+    private readonly Stopwatch clock = new();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -60,16 +75,20 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
         Raylib.SetWindowMinSize(480, 270);
 
         // Escape belongs to the game (the end screen's way back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+
+        // The host paces the frames itself: a frame that draws nothing never reaches the library's wait.
+        Raylib.SetTargetFPS(0);
+        events = WindowEvents.Listen(out _);
 
         fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets"));
-        renderer = new NodeRenderer(fonts);
+        builder = new FrameBuilder(new FontMeasure(fonts, texts));
+        presenter = new FramePresenter(fonts, texts);
 
         Raylib.InitAudioDevice();
         audio = Raylib.IsAudioDeviceReady();
@@ -113,23 +132,77 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime.LoadScene(options.Scene);
         long frame = 0;
+        clock.Start();
+        var last = clock.Elapsed;
+        var due = last;
+        var lastActive = -DriftAfterActivity;
+        var lastShown = TimeSpan.Zero;
+        var backdropTime = 0f;
+        bool focused = Raylib.IsWindowFocused();
+        bool minimized = Raylib.IsWindowMinimized();
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
-            CollectInput();
-            Runtime.Step(Raylib.GetFrameTime(), CollectionsMarshal.AsSpan(input));
-            var last = options.Frames is { } limit && frame >= limit;
-            Draw(last ? options.Screenshot : null);
-            if (last)
+            var now = clock.Elapsed;
+            var elapsed = (float)(now - last).TotalSeconds;
+            last = now;
+            if (CollectInput())
+            {
+                lastActive = now;
+            }
+
+            Runtime.Step(elapsed, CollectionsMarshal.AsSpan(input));
+
+            // The drifting backdrops move while the player is busy, and rest on a screen left alone.
+            if (now - lastActive < DriftAfterActivity)
+            {
+                backdropTime += Math.Min(elapsed, SceneRuntime.MaxDeltaTime);
+            }
+
+            builder.BackdropTime = backdropTime;
+            builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay);
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            var windowAsks = events.TakeRefresh() || Raylib.IsWindowResized() || nowFocused != focused || (minimized && !nowMinimized)
+                || (!events.HearsRefresh && now - lastShown > UnaskedRepaint);
+            (focused, minimized) = (nowFocused, nowMinimized);
+
+            var budgetSpent = options.Frames is { } limit && frame >= limit;
+            var shown = !nowMinimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
+            if (shown)
+            {
+                lastShown = now;
+            }
+            else
+            {
+                // Nothing drawn, so the buffers are not swapped and the library's end of frame, which
+                // reads the input, does not run: read it here.
+                Raylib.PollInputEvents();
+            }
+
+            if (budgetSpent)
             {
                 return;
+            }
+
+            due += FramePeriod;
+            var wait = due - clock.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+            else if (wait < -FramePeriod)
+            {
+                // A stalled frame is not made up for with a burst of frames.
+                due = clock.Elapsed;
             }
         }
 
         if (options.Screenshot is { } path && frame > 0)
         {
             // Closed before the frame budget: the last frame drawn is still the one asked for.
-            Draw(path);
+            presenter.Present(windowAsks: true, path, log);
         }
     }
 
@@ -141,7 +214,8 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
-        renderer.Dispose();
+        presenter.Dispose();
+        texts.Dispose();
         fonts.Dispose();
         if (audio)
         {
@@ -172,7 +246,8 @@ public sealed class DesktopHost : IDisposable
 
     private static Letterbox Viewport() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private void CollectInput()
+    // True when the player did anything: a key, a click, or a move of the pointer.
+    private bool CollectInput()
     {
         input.Clear();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -192,54 +267,23 @@ public sealed class DesktopHost : IDisposable
         var mouse = Raylib.GetMousePosition();
         var (vx, vy) = box.ToVirtual(mouse.X, mouse.Y);
         Runtime.Hover(vx, vy);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Click(mouse.X, mouse.Y) is { } click)
+        if (events.HearsPresses)
+        {
+            // Every press since the last frame, where it happened, even one already let go.
+            foreach (var at in events.TakePresses())
+            {
+                if (box.Click(at.X, at.Y) is { } quick)
+                {
+                    input.Add(quick);
+                }
+            }
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Click(mouse.X, mouse.Y) is { } click)
         {
             input.Add(click);
         }
-    }
 
-    private void Draw(string? screenshot)
-    {
-        var box = Viewport();
-        renderer.Time = (float)Raylib.GetTime();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Night.ToColor());
-        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Scale);
-        Raylib.BeginMode2D(camera);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        if (Runtime.Current is { } scene)
-        {
-            renderer.Draw(scene.Roots, Runtime.Focused);
-        }
-
-        if (Runtime.Overlay is { IsOpen: true } overlay)
-        {
-            Raylib.DrawRectangle(0, 0, (int)Layout.Width, (int)Layout.Height, new Color(10, 18, 36, 150));
-            renderer.Draw(overlay.Nodes, null);
-        }
-
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
-        if (screenshot is not null)
-        {
-            SaveScreenshot(screenshot);
-        }
-
-        Raylib.EndDrawing();
-    }
-
-    private void SaveScreenshot(string path)
-    {
-        // Read back before the buffers swap, so the file holds exactly this frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full))
-        {
-            log.Log($"Could not save the screenshot to {full}.");
-        }
-
-        Raylib.UnloadImage(image);
+        var delta = Raylib.GetMouseDelta();
+        return input.Count > 0 || delta.X != 0 || delta.Y != 0;
     }
 }

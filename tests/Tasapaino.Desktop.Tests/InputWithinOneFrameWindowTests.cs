@@ -17,7 +17,7 @@ public sealed class InputWithinOneFrameWindowTests : IDisposable
 
     public void Dispose() => data.Delete(recursive: true);
 
-    [Fact(Skip = "The window library keeps only each frame's button state, so a press let go within the same frame never shows; a real click or touchpad tap is held across frames")]
+    [Fact]
     public void AClickWhosePressAndReleaseArriveInOneFrameStillPressesTheButton()
     {
         const string scene = "Reaction 1";
