@@ -12,6 +12,9 @@ public sealed class DamageRegion
     /// <summary>More rectangles than this are merged: each one is a pass of its own over the frame's commands.</summary>
     public const int MaxRectangles = 24;
 
+    // How far ahead a changed command is looked for: more than any node adds or hides at once.
+    private const int MatchWindow = 256;
+
     private readonly Rect[] rects = new Rect[MaxRectangles];
     private readonly Rect screen;
 
@@ -83,53 +86,76 @@ public sealed class DamageRegion
     }
 
     /// <summary>
-    /// Fills the region with what differs between two frames: the commands that are not the same at
-    /// the same place, counted from both ends, and every command between those that changed in number.
+    /// Fills the region with what differs between two frames. The lists are matched in order, equal
+    /// command to equal command, so that a command shown or hidden (a molecule icon, a coefficient)
+    /// damages its own box and not everything after it; whatever is left unmatched is damaged.
     /// </summary>
+    /// <remarks>
+    /// The matching keeps the order of both lists, so every pixel outside the damage is drawn by the
+    /// same commands in the same order in both frames, and looks the same.
+    /// </remarks>
     public void Between(DrawList before, DrawList after)
     {
         Clear();
         var old = before.Commands;
         var now = after.Commands;
-        var start = 0;
-        var shorter = Math.Min(old.Length, now.Length);
-        while (start < shorter && old[start].Equals(now[start]))
+        int i = 0, j = 0;
+        while (i < old.Length && j < now.Length)
         {
-            start++;
-        }
-
-        var oldEnd = old.Length;
-        var nowEnd = now.Length;
-        while (oldEnd > start && nowEnd > start && old[oldEnd - 1].Equals(now[nowEnd - 1]))
-        {
-            oldEnd--;
-            nowEnd--;
-        }
-
-        if (oldEnd - start == nowEnd - start)
-        {
-            // The same number of commands changed in place: only the pairs that differ count.
-            for (var i = start; i < oldEnd; i++)
+            if (old[i].Equals(now[j]))
             {
-                if (!old[i].Equals(now[i]))
-                {
-                    Add(old[i].Bounds);
-                    Add(now[i].Bounds);
-                }
+                i++;
+                j++;
+                continue;
             }
 
-            return;
+            var inserted = Find(now, j, old[i]);
+            var removed = Find(old, i, now[j]);
+            if (inserted >= 0 && (removed < 0 || inserted - j <= removed - i))
+            {
+                for (; j < inserted; j++)
+                {
+                    Add(now[j].Bounds);
+                }
+            }
+            else if (removed >= 0)
+            {
+                for (; i < removed; i++)
+                {
+                    Add(old[i].Bounds);
+                }
+            }
+            else
+            {
+                Add(old[i++].Bounds);
+                Add(now[j++].Bounds);
+            }
         }
 
-        for (var i = start; i < oldEnd; i++)
+        for (; i < old.Length; i++)
         {
             Add(old[i].Bounds);
         }
 
-        for (var i = start; i < nowEnd; i++)
+        for (; j < now.Length; j++)
         {
-            Add(now[i].Bounds);
+            Add(now[j].Bounds);
         }
+    }
+
+    // Where the command appears next in the list, looking a short way ahead only, or -1.
+    private static int Find(ReadOnlySpan<DrawCommand> list, int from, in DrawCommand command)
+    {
+        var end = Math.Min(list.Length, from + MatchWindow);
+        for (var k = from + 1; k < end; k++)
+        {
+            if (list[k].Equals(command))
+            {
+                return k;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>True when the box overlaps any damaged rectangle.</summary>
