@@ -174,12 +174,9 @@ public sealed class DesktopHost : IDisposable
             {
                 lastShown = now;
             }
-            else
-            {
-                // Nothing drawn, so the buffers are not swapped and the library's end of frame, which
-                // reads the input, does not run: read it here.
-                Raylib.PollInputEvents();
-            }
+
+            // The library's own end of frame would swap the buffers, so the host reads the input itself.
+            Raylib.PollInputEvents();
 
             if (budgetSpent)
             {

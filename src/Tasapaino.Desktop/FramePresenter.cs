@@ -8,22 +8,27 @@ using Tasapaino.Ui;
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// Puts a frame's draw list on the window at the cost of what changed. The picture lives in a
-/// texture drawn at twice the window's resolution, so edges stay smooth without multisampling;
-/// only the damaged parts of it are drawn again, and a frame equal to the last is not drawn at all.
+/// Puts a frame's draw list on the window at the cost of what changed. The picture lives in a cache
+/// drawn at up to twice the window's resolution and averaged down, so edges stay smooth without
+/// multisampling; only the damaged parts are drawn again, and a frame equal to the last is not
+/// drawn at all. On a software rasteriser only the changed parts are copied to the window too.
 /// </summary>
 public sealed unsafe class FramePresenter : IDisposable
 {
-    // Twice the pixels each way, averaged down by the bilinear blit, as smooth as 4x multisampling.
-    private const int Supersampling = 2;
+    // Twice the pixels each way, averaged down, smooths edges as 4x multisampling did.
+    private const float Supersampling = 2;
 
-    // The largest texture side the drivers we run on all take.
-    private const int MaxTextureSide = 8192;
+    // Past this many cache pixels a side the window is large enough that its own pixels are fine, and
+    // drawing four times as many would cost more than a frame.
+    private const int MaxCacheWidth = 2560;
 
     // Past this share of the screen, one pass over everything costs less than many scissored ones.
     private const float FullRedrawShare = 0.6f;
 
-    // OpenGL's blend factors and equation for a blit that copies the cache as it is, alpha and all.
+    // Frames shown whole after the window changes size, for the window system to catch up with it.
+    private const int SettleFrames = 12;
+
+    // OpenGL's blend factors and equation for copies that take the cache's pixels as they are.
     private const int GlOne = 1;
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
@@ -34,38 +39,59 @@ public sealed unsafe class FramePresenter : IDisposable
     private readonly DamageRegion damage = new(Layout.Screen);
     private DrawList shown = new();
     private DrawList next = new();
+
+    // The picture at the cache's resolution, and the same averaged down to the window's own pixels.
     private RenderTexture2D cache;
+    private RenderTexture2D resolved;
     private bool hasCache;
     private bool cacheDrawn;
+
+    // Whether the back buffer holds the whole picture, so that showing a frame is copying its changes.
+    private bool backBufferWhole;
+    private (int Width, int Height) windowSize;
+    private int settling;
 
     public FramePresenter(Fonts fonts, TextCache texts)
     {
         this.fonts = fonts;
         this.texts = texts;
+        SubBufferCopy.Start();
     }
 
     /// <summary>The list the next frame is built into.</summary>
     public DrawList Next => next;
 
-    /// <summary>Frames put on the window so far, and how many of them drew the whole picture again.</summary>
-    public long Presented { get; private set; }
-
-    public long FullRedraws { get; private set; }
-
     /// <summary>
     /// Draws what differs between the last frame shown and <see cref="Next"/> into the cache and
     /// shows it; with nothing changed it draws nothing and returns false, unless the window needs
     /// its picture again (exposed, resized, restored, refocused) or a screenshot is asked for.
+    /// The host polls the input itself: nothing here does.
     /// </summary>
     public bool Present(bool windowAsks, string? screenshot, IDebugLog log)
     {
-        var (x, y, width, height) = Viewport();
-        var scale = Math.Min(Supersampling, Math.Max(1, MaxTextureSide / Math.Max(width, height)));
-        var textureWidth = width * scale;
-        var textureHeight = height * scale;
-        if (!hasCache || cache.Texture.Width != textureWidth || cache.Texture.Height != textureHeight)
+        var screen = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screen != windowSize)
         {
-            Allocate(textureWidth, textureHeight);
+            // A new size gives the window a new back buffer, and the renderer may take a frame or two
+            // to follow it: the whole picture is shown again for a few frames, changed or not.
+            windowSize = screen;
+            backBufferWhole = false;
+            settling = SettleFrames;
+        }
+
+        if (settling > 0)
+        {
+            settling--;
+            windowAsks = true;
+        }
+
+        var (x, y, width, height) = Viewport(screen.Item1, screen.Item2);
+        var scale = Math.Clamp(MaxCacheWidth / (float)width, 1, Supersampling);
+        var cacheWidth = (int)MathF.Round(width * scale);
+        var cacheHeight = (int)MathF.Round(height * scale);
+        if (!hasCache || cache.Texture.Width != cacheWidth || cache.Texture.Height != cacheHeight || resolved.Texture.Width != width || resolved.Texture.Height != height)
+        {
+            Allocate(cacheWidth, cacheHeight, width, height);
         }
 
         if (!cacheDrawn)
@@ -88,24 +114,72 @@ public sealed unsafe class FramePresenter : IDisposable
 
         if (!damage.IsEmpty)
         {
-            Redraw(textureWidth / Layout.Width);
+            Redraw();
             cacheDrawn = true;
         }
 
+        var whole = !backBufferWhole || windowAsks || screenshot is not null || !SubBufferCopy.Available;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(cache.Texture, new Rectangle(0, 0, textureWidth, -textureHeight), new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
+        if (whole)
+        {
+            if (width != screen.Item1 || height != screen.Item2)
+            {
+                // Only the bars beside or above the picture need the clear; the copy covers the rest.
+                Raylib.ClearBackground(Letterbox);
+            }
+
+            CopyResolved(0, 0, width, height, x, y);
+        }
+        else
+        {
+            for (var i = 0; i < damage.Count; i++)
+            {
+                var (left, top, right, bottom) = Pixels(damage[i], width / Layout.Width, width, height);
+                CopyResolved(left, top, right - left, bottom - top, x, y);
+            }
+        }
+
         Raylib.EndBlendMode();
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot, log);
         }
 
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (whole)
+        {
+            // A swap, not a copy: it is what makes the window system's buffers follow a new window size.
+            Raylib.SwapScreenBuffer();
+            if (SubBufferCopy.Available)
+            {
+                // The back buffer after a swap holds nothing known, and the swap itself may have shown
+                // one drawn before the renderer saw a new window size: fill it again and show it whole,
+                // so that the next frames need copy only what they change.
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                if (width != screen.Item1 || height != screen.Item2)
+                {
+                    Raylib.ClearBackground(Letterbox);
+                }
+
+                CopyResolved(0, 0, width, height, x, y);
+                Raylib.EndBlendMode();
+                Rlgl.DrawRenderBatchActive();
+                SubBufferCopy.Copy(0, 0, screen.Item1, screen.Item2, screen.Item2);
+                backBufferWhole = true;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < damage.Count; i++)
+            {
+                var (left, top, right, bottom) = Pixels(damage[i], width / Layout.Width, width, height);
+                SubBufferCopy.Copy(x + left, y + top, right - left, bottom - top, screen.Item2);
+            }
+        }
+
         (shown, next) = (next, shown);
-        Presented++;
         return true;
     }
 
@@ -114,20 +188,26 @@ public sealed unsafe class FramePresenter : IDisposable
         if (hasCache)
         {
             Raylib.UnloadRenderTexture(cache);
+            Raylib.UnloadRenderTexture(resolved);
             hasCache = false;
         }
     }
 
-    // The letterboxed picture in whole window pixels, so the cache maps onto them exactly.
-    private static (int X, int Y, int Width, int Height) Viewport()
+    // The letterboxed picture in whole window pixels, so the resolved cache maps onto them exactly.
+    private static (int X, int Y, int Width, int Height) Viewport(int w, int h)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
         var scale = MathF.Min(w / Layout.Width, h / Layout.Height);
         var width = Math.Max(1, (int)MathF.Round(Layout.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(Layout.Height * scale));
         return ((w - width) / 2, (h - height) / 2, width, height);
     }
+
+    // A damaged rectangle in whole pixels of a target of the given size, rounded outward.
+    private static (int Left, int Top, int Right, int Bottom) Pixels(Rect r, float zoom, int width, int height) => (
+        Math.Max(0, (int)MathF.Floor(r.X * zoom)),
+        Math.Max(0, (int)MathF.Floor(r.Y * zoom)),
+        Math.Min(width, (int)MathF.Ceiling(r.Right * zoom)),
+        Math.Min(height, (int)MathF.Ceiling(r.Bottom * zoom)));
 
     private static void Replay(in DrawCommand c, Font regular, Font bold, TextCache texts)
     {
@@ -174,33 +254,58 @@ public sealed unsafe class FramePresenter : IDisposable
     // The window library's roundness is the corner radius over half the shorter side.
     private static float Roundness(in DrawCommand c) => Math.Clamp(2 * c.E / Math.Min(c.C, c.D), 0, 1);
 
-    private void Allocate(int width, int height)
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static void SaveScreenshot(string path, IDebugLog log)
+    {
+        // Read back before the picture is shown, so the file holds exactly this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(image, full))
+        {
+            log.Log($"Could not save the screenshot to {full}.");
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    // Part of the resolved picture, pixel for pixel, onto the window at the picture's corner.
+    private void CopyResolved(int left, int top, int width, int height, int x, int y)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        // The texture's rows run bottom-up, so the source is taken upside down.
+        var source = new Rectangle(left, resolved.Texture.Height - (top + height), width, -height);
+        Raylib.DrawTexturePro(resolved.Texture, source, new Rectangle(x + left, y + top, width, height), Vector2.Zero, 0, Color.White);
+    }
+
+    private void Allocate(int cacheWidth, int cacheHeight, int width, int height)
     {
         Dispose();
-        cache = Raylib.LoadRenderTexture(width, height);
+        cache = Raylib.LoadRenderTexture(cacheWidth, cacheHeight);
         Raylib.SetTextureFilter(cache.Texture, TextureFilter.Bilinear);
+        resolved = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);
         hasCache = true;
         cacheDrawn = false;
     }
 
-    // Each damaged rectangle is cleared and drawn again from every command that reaches into it, in order.
-    private void Redraw(float zoom)
+    // Each damaged rectangle is cleared and drawn again from every command that reaches into it, in
+    // order, then averaged down into the resolved picture.
+    private void Redraw()
     {
-        if (damage.Count == 1 && damage[0] == Layout.Screen)
-        {
-            FullRedraws++;
-        }
-
         var commands = next.Commands;
+        var zoom = cache.Texture.Width / Layout.Width;
         Raylib.BeginTextureMode(cache);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, zoom));
         for (var i = 0; i < damage.Count; i++)
         {
-            var r = damage[i];
-            var left = (int)MathF.Floor(r.X * zoom);
-            var top = (int)MathF.Floor(r.Y * zoom);
-            var right = Math.Min(cache.Texture.Width, (int)MathF.Ceiling(r.Right * zoom));
-            var bottom = Math.Min(cache.Texture.Height, (int)MathF.Ceiling(r.Bottom * zoom));
+            var (left, top, right, bottom) = Pixels(damage[i], zoom, cache.Texture.Width, cache.Texture.Height);
             Raylib.BeginScissorMode(left, top, right - left, bottom - top);
             Raylib.ClearBackground(Letterbox);
 
@@ -219,22 +324,21 @@ public sealed unsafe class FramePresenter : IDisposable
 
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
-    }
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static void SaveScreenshot(string path, IDebugLog log)
-    {
-        // Read back before the buffers swap, so the file holds exactly this frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full))
+        // Bilinear filtering at half the size averages each two-by-two block of the cache into one pixel.
+        var down = resolved.Texture.Width / Layout.Width;
+        var ratio = cache.Texture.Width / (float)resolved.Texture.Width;
+        Raylib.BeginTextureMode(resolved);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        for (var i = 0; i < damage.Count; i++)
         {
-            log.Log($"Could not save the screenshot to {full}.");
+            var (left, top, right, bottom) = Pixels(damage[i], down, resolved.Texture.Width, resolved.Texture.Height);
+            var source = new Rectangle(left * ratio, cache.Texture.Height - (bottom * ratio), (right - left) * ratio, -(bottom - top) * ratio);
+            Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0, Color.White);
         }
 
-        Raylib.UnloadImage(image);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 }
