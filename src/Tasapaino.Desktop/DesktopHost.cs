@@ -75,6 +75,11 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+        // Work that needs no window runs while the window opens: the glyphs, and the window
+        // library's symbols for the input callbacks.
+        var preparedFonts = PreparedFonts.Start(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var preparedEvents = WindowEvents.Prepare();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
         Raylib.SetWindowMinSize(480, 270);
@@ -84,9 +89,8 @@ public sealed class DesktopHost : IDisposable
 
         // The host paces the frames itself: a frame that draws nothing never reaches the library's wait.
         Raylib.SetTargetFPS(0);
-        events = WindowEvents.Listen(out _);
-
-        fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets"));
+        events = WindowEvents.Listen(preparedEvents.GetAwaiter().GetResult());
+        fonts = new Fonts(preparedFonts.GetAwaiter().GetResult());
         builder = new FrameBuilder(new FontMeasure(fonts, texts));
         presenter = new FramePresenter(fonts, texts);
 

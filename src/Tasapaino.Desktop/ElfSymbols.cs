@@ -10,6 +10,7 @@ namespace Tasapaino.Desktop;
 public static class ElfSymbols
 {
     private const uint SymbolTable = 2;
+    private const int HeaderSize = 64;
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
 
@@ -17,48 +18,54 @@ public static class ElfSymbols
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var elf = File.ReadAllBytes(path);
-        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.RandomAccess);
+        var header = Read(file, 0, HeaderSize);
+        if (header.Length < HeaderSize || header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
         {
             return found;
         }
 
-        var span = elf.AsSpan();
-        var sectionOffset = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        for (var i = 0; i < sectionCount; i++)
+        // Only the section headers, the symbol table and its names are read, not the code.
+        var sectionOffset = (long)BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(0x28));
+        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
+        var sections = Read(file, sectionOffset, (long)sectionCount * SectionHeaderSize);
+        var wanted = names.Select(n => Encoding.ASCII.GetBytes(n)).ToArray();
+        for (var i = 0; i + SectionHeaderSize <= sections.Length; i += SectionHeaderSize)
         {
-            var header = Slice(span, sectionOffset + ((long)i * SectionHeaderSize), SectionHeaderSize);
-            if (header.IsEmpty || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SymbolTable)
+            var section = sections.AsSpan(i, SectionHeaderSize);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable)
             {
                 continue;
             }
 
-            var symbols = Slice(span, (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]));
-            var link = BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
-            var stringsHeader = Slice(span, sectionOffset + ((long)link * SectionHeaderSize), SectionHeaderSize);
-            if (stringsHeader.IsEmpty)
+            var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
+            if ((link + 1) * SectionHeaderSize > sections.Length)
             {
                 continue;
             }
 
-            var strings = Slice(span, (long)BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x20..]));
+            var stringsHeader = sections.AsSpan(link * SectionHeaderSize, SectionHeaderSize);
+            var symbols = Read(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
+            var strings = Read(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x20..]));
             for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
             {
-                var symbol = symbols.Slice(at, SymbolSize);
+                var symbol = symbols.AsSpan(at, SymbolSize);
                 var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                if (nameAt <= 0 || nameAt >= strings.Length)
+                var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                if (value == 0 || nameAt <= 0 || nameAt >= strings.Length)
                 {
                     continue;
                 }
 
-                var rest = strings[nameAt..];
+                var rest = strings.AsSpan(nameAt);
                 var end = rest.IndexOf((byte)0);
-                var name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
-                if (value != 0 && names.Contains(name))
+                var name = end < 0 ? rest : rest[..end];
+                foreach (var w in wanted)
                 {
-                    found[name] = value;
+                    if (name.SequenceEqual(w))
+                    {
+                        found[Encoding.ASCII.GetString(w)] = value;
+                    }
                 }
             }
         }
@@ -66,6 +73,17 @@ public static class ElfSymbols
         return found;
     }
 
-    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> span, long offset, long length) =>
-        offset < 0 || length < 0 || offset + length > span.Length ? [] : span.Slice((int)offset, (int)length);
+    // A part of the file, or nothing when it lies outside the file.
+    private static byte[] Read(FileStream file, long offset, long length)
+    {
+        if (offset < 0 || length <= 0 || offset + length > file.Length || length > int.MaxValue)
+        {
+            return [];
+        }
+
+        var bytes = new byte[length];
+        file.Position = offset;
+        file.ReadExactly(bytes);
+        return bytes;
+    }
 }

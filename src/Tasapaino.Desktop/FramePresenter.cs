@@ -40,9 +40,8 @@ public sealed unsafe class FramePresenter : IDisposable
     private DrawList shown = new();
     private DrawList next = new();
 
-    // The picture at the cache's resolution, and the same averaged down to the window's own pixels.
+    // The picture at the cache's resolution, averaged down onto the window as it is shown.
     private RenderTexture2D cache;
-    private RenderTexture2D resolved;
     private bool hasCache;
     private bool cacheDrawn;
 
@@ -74,9 +73,9 @@ public sealed unsafe class FramePresenter : IDisposable
         {
             // A new size gives the window a new back buffer, and the renderer may take a frame or two
             // to follow it: the whole picture is shown again for a few frames, changed or not.
+            settling = windowSize == default ? 0 : SettleFrames;
             windowSize = screen;
             backBufferWhole = false;
-            settling = SettleFrames;
         }
 
         if (settling > 0)
@@ -89,9 +88,9 @@ public sealed unsafe class FramePresenter : IDisposable
         var scale = Math.Clamp(MaxCacheWidth / (float)width, 1, Supersampling);
         var cacheWidth = (int)MathF.Round(width * scale);
         var cacheHeight = (int)MathF.Round(height * scale);
-        if (!hasCache || cache.Texture.Width != cacheWidth || cache.Texture.Height != cacheHeight || resolved.Texture.Width != width || resolved.Texture.Height != height)
+        if (!hasCache || cache.Texture.Width != cacheWidth || cache.Texture.Height != cacheHeight)
         {
-            Allocate(cacheWidth, cacheHeight, width, height);
+            Allocate(cacheWidth, cacheHeight);
         }
 
         if (!cacheDrawn)
@@ -130,14 +129,14 @@ public sealed unsafe class FramePresenter : IDisposable
                 Raylib.ClearBackground(Letterbox);
             }
 
-            CopyResolved(0, 0, width, height, x, y);
+            Resolve(0, 0, width, height, x, y, width);
         }
         else
         {
             for (var i = 0; i < damage.Count; i++)
             {
                 var (left, top, right, bottom) = Pixels(damage[i], width / Layout.Width, width, height);
-                CopyResolved(left, top, right - left, bottom - top, x, y);
+                Resolve(left, top, right - left, bottom - top, x, y, width);
             }
         }
 
@@ -163,7 +162,7 @@ public sealed unsafe class FramePresenter : IDisposable
                     Raylib.ClearBackground(Letterbox);
                 }
 
-                CopyResolved(0, 0, width, height, x, y);
+                Resolve(0, 0, width, height, x, y, width);
                 Raylib.EndBlendMode();
                 Rlgl.DrawRenderBatchActive();
                 SubBufferCopy.Copy(0, 0, screen.Item1, screen.Item2, screen.Item2);
@@ -188,12 +187,11 @@ public sealed unsafe class FramePresenter : IDisposable
         if (hasCache)
         {
             Raylib.UnloadRenderTexture(cache);
-            Raylib.UnloadRenderTexture(resolved);
             hasCache = false;
         }
     }
 
-    // The letterboxed picture in whole window pixels, so the resolved cache maps onto them exactly.
+    // The letterboxed picture in whole window pixels, so the cache maps onto them exactly.
     private static (int X, int Y, int Width, int Height) Viewport(int w, int h)
     {
         var scale = MathF.Min(w / Layout.Width, h / Layout.Height);
@@ -271,8 +269,9 @@ public sealed unsafe class FramePresenter : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    // Part of the resolved picture, pixel for pixel, onto the window at the picture's corner.
-    private void CopyResolved(int left, int top, int width, int height, int x, int y)
+    // Part of the picture, given in window pixels from the picture's corner, averaged down from the
+    // cache onto the window; bilinear filtering at half the size averages each two-by-two block.
+    private void Resolve(int left, int top, int width, int height, int x, int y, int pictureWidth)
     {
         if (width <= 0 || height <= 0)
         {
@@ -280,23 +279,21 @@ public sealed unsafe class FramePresenter : IDisposable
         }
 
         // The texture's rows run bottom-up, so the source is taken upside down.
-        var source = new Rectangle(left, resolved.Texture.Height - (top + height), width, -height);
-        Raylib.DrawTexturePro(resolved.Texture, source, new Rectangle(x + left, y + top, width, height), Vector2.Zero, 0, Color.White);
+        var ratio = cache.Texture.Width / (float)pictureWidth;
+        var source = new Rectangle(left * ratio, cache.Texture.Height - ((top + height) * ratio), width * ratio, -height * ratio);
+        Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(x + left, y + top, width, height), Vector2.Zero, 0, Color.White);
     }
 
-    private void Allocate(int cacheWidth, int cacheHeight, int width, int height)
+    private void Allocate(int width, int height)
     {
         Dispose();
-        cache = Raylib.LoadRenderTexture(cacheWidth, cacheHeight);
+        cache = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(cache.Texture, TextureFilter.Bilinear);
-        resolved = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);
         hasCache = true;
         cacheDrawn = false;
     }
 
-    // Each damaged rectangle is cleared and drawn again from every command that reaches into it, in
-    // order, then averaged down into the resolved picture.
+    // Each damaged rectangle is cleared and drawn again from every command that reaches into it, in order.
     private void Redraw()
     {
         var commands = next.Commands;
@@ -323,22 +320,6 @@ public sealed unsafe class FramePresenter : IDisposable
         }
 
         Raylib.EndMode2D();
-        Raylib.EndTextureMode();
-
-        // Bilinear filtering at half the size averages each two-by-two block of the cache into one pixel.
-        var down = resolved.Texture.Width / Layout.Width;
-        var ratio = cache.Texture.Width / (float)resolved.Texture.Width;
-        Raylib.BeginTextureMode(resolved);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        for (var i = 0; i < damage.Count; i++)
-        {
-            var (left, top, right, bottom) = Pixels(damage[i], down, resolved.Texture.Width, resolved.Texture.Height);
-            var source = new Rectangle(left * ratio, cache.Texture.Height - (bottom * ratio), (right - left) * ratio, -(bottom - top) * ratio);
-            Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0, Color.White);
-        }
-
-        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 }

@@ -44,11 +44,18 @@ public sealed unsafe class WindowEvents
     /// <summary>True when the window's redraw requests are heard.</summary>
     public bool HearsRefresh { get; private set; }
 
-    /// <summary>Sets the callbacks on the open window; where the library's GLFW cannot be found safely, hears nothing and says why in the result.</summary>
-    public static WindowEvents Listen(out string? why)
+    /// <summary>Finds the library's GLFW on a worker thread; the window need not be open yet, the library loaded.</summary>
+    public static Task<Found> Prepare() => Task.Run(Locate);
+
+    /// <summary>Sets the callbacks on the open window, where <see cref="Prepare"/> found the library's GLFW safely; otherwise hears nothing.</summary>
+    public static WindowEvents Listen(Found found)
     {
         var events = new WindowEvents();
-        why = events.Install();
+        if (found.Why is null)
+        {
+            events.Install(found);
+        }
+
         return events;
     }
 
@@ -116,11 +123,11 @@ public sealed unsafe class WindowEvents
         return null;
     }
 
-    private string? Install()
+    private static Found Locate()
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !BitConverter.IsLittleEndian)
         {
-            return "quick clicks are read once a frame on this system";
+            return new Found("quick clicks are read once a frame on this system");
         }
 
         try
@@ -128,13 +135,13 @@ public sealed unsafe class WindowEvents
             var path = LoadedLibrary();
             if (path is null)
             {
-                return $"{LibraryFile} is not loaded";
+                return new Found($"{LibraryFile} is not loaded");
             }
 
             var symbols = ElfSymbols.Find(path, [SetMouseButtonCallback, SetRefreshCallback, OwnMouseButtonCallback, ExportedAnchor, ExportedCheck]);
             if (symbols.Count < 5)
             {
-                return $"{LibraryFile} has no full symbol table";
+                return new Found($"{LibraryFile} has no full symbol table");
             }
 
             // Where the library is loaded, from one exported function, checked against another.
@@ -142,33 +149,39 @@ public sealed unsafe class WindowEvents
             var loadedAt = NativeLibrary.GetExport(handle, ExportedAnchor) - (nint)symbols[ExportedAnchor];
             if (loadedAt + (nint)symbols[ExportedCheck] != NativeLibrary.GetExport(handle, ExportedCheck))
             {
-                return $"the symbol table of {LibraryFile} does not match the loaded library";
+                return new Found($"the symbol table of {LibraryFile} does not match the loaded library");
             }
 
-            var window = (nint)Raylib.GetWindowHandle();
-            var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadedAt + (nint)symbols[SetMouseButtonCallback]);
-            var setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)(loadedAt + (nint)symbols[SetRefreshCallback]);
-            listening = this;
-            var previous = setMouse(window, &OnMouseButton);
-
-            // Only the library's own callback is known to be safe to hand events on to.
-            if ((nint)previous != loadedAt + (nint)symbols[OwnMouseButtonCallback])
-            {
-                setMouse(window, previous);
-                listening = null;
-                return "the window's mouse callback is not the library's own";
-            }
-
-            libraryMouseButton = previous;
-            HearsPresses = true;
-            libraryRefresh = setRefresh(window, &OnRefresh);
-            HearsRefresh = true;
-            return null;
+            return new Found(null, loadedAt + (nint)symbols[SetMouseButtonCallback], loadedAt + (nint)symbols[SetRefreshCallback], loadedAt + (nint)symbols[OwnMouseButtonCallback]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            listening = null;
-            return e.Message;
+            return new Found(e.Message);
         }
     }
+
+    private void Install(Found found)
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.SetMouseButton;
+        var setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)found.SetRefresh;
+        listening = this;
+        var previous = setMouse(window, &OnMouseButton);
+
+        // Only the library's own callback is known to be safe to hand events on to.
+        if ((nint)previous != found.LibraryMouseButton)
+        {
+            setMouse(window, previous);
+            listening = null;
+            return;
+        }
+
+        libraryMouseButton = previous;
+        HearsPresses = true;
+        libraryRefresh = setRefresh(window, &OnRefresh);
+        HearsRefresh = true;
+    }
+
+    /// <summary>Where the library's GLFW functions are, or why they are not used.</summary>
+    public readonly record struct Found(string? Why, nint SetMouseButton = 0, nint SetRefresh = 0, nint LibraryMouseButton = 0);
 }

@@ -19,6 +19,13 @@ public sealed class DrawList
 
     private const int FullRingSegments = 48;
 
+    // How far a shadow falls below its card, in two layers.
+    private const float ShadowFarDrop = 4;
+    private const float ShadowNearDrop = 2;
+
+    // A card at least this opaque (the palette's cards are) hides a shadow under it to within a shade.
+    private const byte StripUnderAlpha = 0xEE;
+
     private DrawCommand[] items = new DrawCommand[512];
 
     public int Count { get; private set; }
@@ -70,11 +77,16 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>A soft drop shadow under a card.</summary>
-    public void Shadow(Rect r, float radius)
+    /// <summary>
+    /// A soft drop shadow under a card of the given opacity. Under a card that lets almost nothing
+    /// through, only the strip that shows below it is drawn: the rest would change no pixel by more
+    /// than a shade, and drawing it again with every change inside the card is most of that change's cost.
+    /// </summary>
+    /// <param name="faceDrop">How far the card itself is drawn below <paramref name="r"/>: a pressed button's face.</param>
+    public void Shadow(Rect r, float radius, byte cardAlpha, float faceDrop = 0)
     {
-        RoundedRectangle(r.Offset(0, 4), radius, Shades.ShadowFar);
-        RoundedRectangle(r.Offset(0, 2), radius, Shades.ShadowNear);
+        ShadowPart(r, radius, ShadowFarDrop, Shades.ShadowFar, cardAlpha, faceDrop);
+        ShadowPart(r, radius, ShadowNearDrop, Shades.ShadowNear, cardAlpha, faceDrop);
     }
 
     public void Circle(float x, float y, float radius, Rgba color)
@@ -158,6 +170,20 @@ public sealed class DrawList
 
         var reach = (size * GlyphOverhang) + Edge;
         Add(new DrawCommand(DrawKind.Text, new Rect(x - reach, y - reach, width + (2 * reach), size + (2 * reach)), color, x, y, size, text: text, bold: bold));
+    }
+
+    // The shadow's rounded rectangle, dropped below the card; its top corners, the only part a strip
+    // draws differently, stay behind the card's straight sides when the strip is this tall.
+    private void ShadowPart(Rect r, float radius, float drop, Rgba color, byte cardAlpha, float faceDrop)
+    {
+        var height = (2 * radius) + drop - faceDrop;
+        if (cardAlpha < StripUnderAlpha || height >= r.Height || 2 * radius > r.Width)
+        {
+            RoundedRectangle(r.Offset(0, drop), radius, color);
+            return;
+        }
+
+        RoundedRectangle(new Rect(r.X, r.Bottom + drop - height, r.Width, height), radius, color);
     }
 
     private static Rect Around(float x, float y, float radius)

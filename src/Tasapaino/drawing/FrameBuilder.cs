@@ -24,6 +24,9 @@ public sealed class FrameBuilder
     private const float FocusThickness = 3.5f;
     private const float HintSize = 16;
 
+    // A pressed button's face sinks toward its shadow.
+    private const float PressDrop = 1;
+
     private readonly ITextMeasure measure;
     private readonly BackdropPainter backdrops;
     private DrawList list = new();
@@ -70,7 +73,7 @@ public sealed class FrameBuilder
             case PanelNode panel:
                 if (panel.Fill.A > ShadowedAlpha)
                 {
-                    list.Shadow(panel.Bounds, panel.Radius);
+                    list.Shadow(panel.Bounds, panel.Radius, panel.Fill.A);
                 }
 
                 list.RoundedRectangle(panel.Bounds, panel.Radius, panel.Fill);
@@ -182,8 +185,8 @@ public sealed class FrameBuilder
         }
 
         var radius = button.Style == ButtonStyle.Stepper ? r.Height / 2 : ButtonRadius;
-        list.Shadow(r, radius);
-        var face = press ? r.Offset(0, 1) : r;
+        var face = press ? r.Offset(0, PressDrop) : r;
+        list.Shadow(r, radius, fill.A, press ? PressDrop : 0);
         list.RoundedRectangle(face, radius, fill);
         if (border is { } b)
         {
