@@ -1,0 +1,77 @@
+namespace Tasapaino.Desktop.Tests;
+
+/// <summary>
+/// A screen that changes nothing is not drawn again, so the window must still get its picture
+/// back whenever the window system loses it: uncovered by another window, or resized.
+/// </summary>
+[Collection(WindowCollection.Name)]
+[Trait("Category", "Window")]
+public sealed class RedrawWindowTests : IDisposable
+{
+    private const string Scene = "Reaction 45";
+
+    private readonly XServer x;
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-window-");
+
+    public RedrawWindowTests(XServer x)
+    {
+        this.x = x;
+    }
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Fact]
+    public void AStillScreenUncoveredByAnotherWindowShowsItsPictureAgainAtOnce()
+    {
+        var xmessage = Tool.Find("xmessage") ?? throw new InvalidOperationException("xmessage (x11-utils) is needed to cover the game's window.");
+        using var game = GameWindow.Start(x, "uncovered", data.FullName, seed: 3, Scene);
+        game.ExpectScene(Scene);
+        var card = SceneLayout.Bounds(Scene, "equation");
+        var before = game.ScreenshotWhen("1-shown", s => s.Share(card, ScreenColors.Light) > 0.6);
+
+        // A window of another program over most of the equation card, then gone again.
+        var (ox, oy) = game.Origin;
+        var cover = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(xmessage)
+        {
+            ArgumentList = { "-geometry", $"700x300+{ox + (int)card.X + 40}+{oy + (int)card.Y + 40}", "-bg", "black", "-fg", "black", "covering the game" },
+            Environment = { ["DISPLAY"] = x.Display },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }) ?? throw new InvalidOperationException("xmessage did not start.");
+        try
+        {
+            var covered = game.TryScreenshotWhen("2-covered", s => s.CountDifferences(before, card) > 100_000, TimeSpan.FromSeconds(10), out var coveredShot);
+            Assert.True(covered, $"The other window never covered the game ({coveredShot.Path}).");
+        }
+        finally
+        {
+            cover.Kill();
+            cover.WaitForExit();
+            cover.Dispose();
+        }
+
+        var back = game.TryScreenshotWhen("3-uncovered", s => s.CountDifferences(before, card) == 0, TimeSpan.FromSeconds(2), out var shot);
+        Assert.True(back, $"The uncovered part of a still screen was not drawn again ({shot.Path}).");
+    }
+
+    [Fact]
+    public void AStillScreenResizedIsDrawnWholeAtTheNewSize()
+    {
+        using var game = GameWindow.Start(x, "resized", data.FullName, seed: 3, Scene);
+        game.ExpectScene(Scene);
+        var card = SceneLayout.Bounds(Scene, "equation");
+        game.ScreenshotWhen("1-shown", s => s.Share(card, ScreenColors.Light) > 0.6);
+
+        // Letterboxed into 1000 x 700: the picture is 1000 x 562 with bars of 69 above and below.
+        Tool.Require(x.Display, "xdotool", "windowsize", game.WindowId, "1000", "700");
+        var (ox, oy) = game.Origin;
+        var scaled = new Tasapaino.Ui.Rect(card.X * 1000 / 1280, 69 + (card.Y * 1000 / 1280), card.Width * 1000 / 1280, card.Height * 1000 / 1280);
+        var bar = new Tasapaino.Ui.Rect(0, 0, 1000, 60);
+        var shown = game.TryScreenshotWhen(
+            "2-resized",
+            s => s.Share(scaled, ScreenColors.Light) > 0.6 && s.Share(bar, ScreenColors.Light) == 0,
+            TimeSpan.FromSeconds(5),
+            out var shot);
+        Assert.True(shown, $"The resized window does not show the card at its new place under an empty bar ({shot.Path}); the window's corner is at {ox},{oy}.");
+    }
+}
