@@ -157,8 +157,9 @@ public sealed class DesktopHost : IDisposable
 
             Runtime.Step(elapsed, CollectionsMarshal.AsSpan(input));
 
-            // The drifting backdrops move while the player is busy, and rest on a screen left alone.
-            if (now - lastActive < DriftAfterActivity)
+            // The drifting backdrops move while the player is busy and rest on a screen left alone;
+            // on a software rasteriser, where their motion redraws the whole screen, they rest.
+            if (now - lastActive < DriftAfterActivity && !presenter.CopiesChanges)
             {
                 backdropTime += Math.Min(elapsed, SceneRuntime.MaxDeltaTime);
             }

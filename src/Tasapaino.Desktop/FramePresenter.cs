@@ -57,6 +57,9 @@ public sealed unsafe class FramePresenter : IDisposable
         SubBufferCopy.Start();
     }
 
+    /// <summary>True on a software rasteriser, where a frame is shown by copying only what changed.</summary>
+    public bool CopiesChanges => SubBufferCopy.Available;
+
     /// <summary>The list the next frame is built into.</summary>
     public DrawList Next => next;
 
