@@ -7,11 +7,15 @@ using Raylib_cs;
 namespace BareRaylib;
 
 /// <summary>
-/// A frame's draw calls read from the file the benchmark tool writes, and drawn with nothing in
-/// between: no scene, no nodes, no layout; text already turned into native strings and placed.
+/// A frame's draw commands read from the file the benchmark tool writes, and drawn with nothing in
+/// between: no scene, no nodes, no layout, no comparison with the last frame; text already placed
+/// and turned into native strings.
 /// </summary>
 public sealed unsafe class DrawList : IDisposable
 {
+    // kind a b c d e f count r g b a r2 g2 b2 a2 bold, then the text.
+    private const int Fields = 17;
+
     private readonly List<DrawCall> calls = [];
     private readonly List<nint> strings = [];
 
@@ -24,43 +28,42 @@ public sealed unsafe class DrawList : IDisposable
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
-    /// <summary>Reads the list; text runs are measured, shrunk to fit their box and placed as the game places them, once.</summary>
-    public static DrawList Load(string path, Font regular, Font bold)
+    public static DrawList Load(string path)
     {
         DrawList? list = null;
         foreach (var raw in File.ReadLines(path))
         {
-            if (raw.Length == 0 || raw[0] == '#')
+            if (raw.Length == 0)
             {
                 continue;
             }
 
-            var tab = raw.IndexOf('\t');
-            var head = (tab >= 0 ? raw[..tab] : raw).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var kind = head[0];
-            if (kind == "clear")
+            var parts = raw.Split(' ', Fields + 1);
+            if (parts[0] == "clear")
             {
-                list = new DrawList(ColorAt(head, 1));
+                list = new DrawList(ColorAt(parts, 1));
                 continue;
             }
 
-            if (list is null)
+            if (list is null || parts.Length < Fields)
             {
-                throw new InvalidDataException($"{path}: the list must start with its clear colour.");
+                throw new InvalidDataException($"{path}: a draw list starts with its clear colour and has {Fields} fields a command.");
             }
 
-            var color = ColorAt(head, 1);
-            if (kind == "text")
-            {
-                list.AddText(head, raw[(tab + 1)..], color, regular, bold);
-                continue;
-            }
-
-            var numbers = head[5..].Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-            list.calls.Add(new DrawCall(kind, color, numbers));
+            var numbers = parts[1..7].Select(Number).ToArray();
+            var text = parts.Length > Fields ? list.Native(parts[Fields]) : 0;
+            list.calls.Add(new DrawCall(parts[0], ColorAt(parts, 8), ColorAt(parts, 12), numbers, int.Parse(parts[7], CultureInfo.InvariantCulture), text, parts[16] == "1"));
         }
 
         return list ?? throw new InvalidDataException($"{path} holds no draw list.");
+    }
+
+    /// <summary>A list of one text run: the least a program can draw with the game's font.</summary>
+    public static DrawList OneText(Color clear, string text, Color color)
+    {
+        var list = new DrawList(clear);
+        list.calls.Add(new DrawCall("Text", color, default, [40, 40, 48, 0, 0, 0], 0, list.Native(text)));
+        return list;
     }
 
     public void Draw(Font regular, Font bold)
@@ -72,36 +75,38 @@ public sealed unsafe class DrawList : IDisposable
             var n = c.N;
             switch (c.Kind)
             {
-                case "rrect":
-                    Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), n[4], (int)n[5], c.Color);
-                    break;
-                case "rrect-outline":
-                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(n[0], n[1], n[2], n[3]), n[4], (int)n[5], n[6], c.Color);
-                    break;
-                case "circle":
-                    Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], c.Color);
-                    break;
-                case "line":
-                    Raylib.DrawLineEx(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), n[4], c.Color);
-                    break;
-                case "ring":
-                    Raylib.DrawRing(new Vector2(n[0], n[1]), n[2], n[3], n[4], n[5], (int)n[6], c.Color);
-                    break;
-                case "triangle":
-                    Raylib.DrawTriangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), c.Color);
-                    break;
-                case "rect":
+                case "Rectangle":
                     Raylib.DrawRectangleRec(new Rectangle(n[0], n[1], n[2], n[3]), c.Color);
                     break;
-                case "sector":
-                    Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], (int)n[5], c.Color);
+                case "RoundedRectangle":
+                    Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), Roundness(n), c.Count, c.Color);
                     break;
-                case "gradient":
-                    var bottom = new Color((byte)n[4], (byte)n[5], (byte)n[6], (byte)n[7]);
-                    Raylib.DrawRectangleGradientEx(new Rectangle(n[0], n[1], n[2], n[3]), c.Color, bottom, c.Color, bottom);
+                case "RoundedOutline":
+                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(n[0], n[1], n[2], n[3]), Roundness(n), c.Count, n[5], c.Color);
                     break;
-                case "text":
-                    Raylib.DrawTextEx(c.Bold ? bold : regular, c.Utf8, new Vector2(c.X, c.Y), c.Size, 0, c.Color);
+                case "Circle":
+                    Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], c.Color);
+                    break;
+                case "Ring":
+                    Raylib.DrawRing(new Vector2(n[0], n[1]), n[2], n[3], n[4], n[5], c.Count, c.Color);
+                    break;
+                case "Sector":
+                    Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], c.Count, c.Color);
+                    break;
+                case "Line":
+                    Raylib.DrawLineEx(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), n[4], c.Color);
+                    break;
+                case "Triangle":
+                    Raylib.DrawTriangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), c.Color);
+                    break;
+                case "PolygonOutline":
+                    Raylib.DrawPolyLinesEx(new Vector2(n[0], n[1]), c.Count, n[2], n[3], n[4], c.Color);
+                    break;
+                case "Gradient":
+                    Raylib.DrawRectangleGradientEx(new Rectangle(n[0], n[1], n[2], n[3]), c.Color, c.Color2, c.Color, c.Color2);
+                    break;
+                case "Text":
+                    Raylib.DrawTextEx(c.Bold ? bold : regular, c.Utf8, new Vector2(n[0], n[1]), n[2], 0, c.Color);
                     break;
             }
         }
@@ -121,42 +126,22 @@ public sealed unsafe class DrawList : IDisposable
         strings.Clear();
     }
 
-    private void AddText(string[] head, string text, Color color, Font regular, Font bold)
-    {
-        // text R G B A face size x y w h align
-        var isBold = head[5] == "bold";
-        var size = Number(head[6]);
-        var (x, y, w, h) = (Number(head[7]), Number(head[8]), Number(head[9]), Number(head[10]));
-        var align = head[11];
-
-        var bytes = Encoding.UTF8.GetByteCount(text);
-        var native = Marshal.AllocHGlobal(bytes + 1);
-        strings.Add(native);
-        var span = new Span<byte>((void*)native, bytes + 1);
-        Encoding.UTF8.GetBytes(text, span);
-        span[bytes] = 0;
-
-        var font = isBold ? bold : regular;
-        var width = Raylib.MeasureTextEx(font, (sbyte*)native, size, 0).X;
-        if (width > w && width > 0)
-        {
-            size *= w / width;
-            width = Raylib.MeasureTextEx(font, (sbyte*)native, size, 0).X;
-        }
-
-        var left = align switch
-        {
-            "center" => x + ((w - width) / 2),
-            "right" => x + w - width,
-            _ => x,
-        };
-        var top = y + ((h - size) / 2);
-        calls.Add(new DrawCall("text", color, [], native, isBold, size, MathF.Round(left), MathF.Round(top)));
-    }
+    private static float Roundness(float[] n) => Math.Clamp(2 * n[4] / Math.Min(n[2], n[3]), 0, 1);
 
     private static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     private static Color ColorAt(string[] parts, int at) =>
         new(byte.Parse(parts[at], CultureInfo.InvariantCulture), byte.Parse(parts[at + 1], CultureInfo.InvariantCulture),
             byte.Parse(parts[at + 2], CultureInfo.InvariantCulture), byte.Parse(parts[at + 3], CultureInfo.InvariantCulture));
+
+    private nint Native(string text)
+    {
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        var native = Marshal.AllocHGlobal(bytes + 1);
+        strings.Add(native);
+        var span = new Span<byte>((void*)native, bytes + 1);
+        Encoding.UTF8.GetBytes(text, span);
+        span[bytes] = 0;
+        return native;
+    }
 }

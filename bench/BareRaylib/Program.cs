@@ -4,8 +4,11 @@ using BareRaylib;
 using Raylib_cs;
 
 // The floor under the game's frame: the same draw calls with the same fonts, window flags and frame
-// cap, and nothing else. Prints what it cost on standard error.
+// cap, drawn every frame, and nothing else; or, with --text, the same window drawing one text, the
+// least that start-up can cost. Prints what it cost on standard error.
+const string Usage = "Usage: BareRaylib (--draw-list FILE | --text) [--frames N] [--screenshot FILE] [--audio]";
 string? listPath = null;
+var oneText = false;
 string? screenshot = null;
 var audio = false;
 long frames = long.MaxValue;
@@ -25,26 +28,29 @@ for (var i = 0; i < args.Length; i++)
         case "--audio":
             audio = true;
             break;
+        case "--text":
+            oneText = true;
+            break;
         default:
-            Console.Error.WriteLine("Usage: BareRaylib --draw-list FILE [--frames N] [--screenshot FILE] [--audio]");
+            Console.Error.WriteLine(Usage);
             return 2;
     }
 }
 
-if (listPath is null || frames < 1)
+if ((listPath is null) == !oneText || frames < 1)
 {
-    Console.Error.WriteLine("Usage: BareRaylib --draw-list FILE [--frames N] [--screenshot FILE] [--audio]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
 // The game's window: the same flags, size and cap, so that the driver does the same work per pixel.
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(1280, 720, "BareRaylib");
 Raylib.SetTargetFPS(60);
 
 var fonts = new BareFonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-var list = DrawList.Load(listPath, fonts.Regular, fonts.Bold);
+var list = listPath is null ? DrawList.OneText(new Color(16, 26, 46, 255), "Tasapaino", Color.White) : DrawList.Load(listPath);
 
 // Only to tell the game's start-up apart from its sound's: the game opens the audio device here.
 if (audio)

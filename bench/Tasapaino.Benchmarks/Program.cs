@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Tasapaino.Benchmarks;
+using Tasapaino.Drawing;
 
 // "commit", "draws" and "alloc" are the tools of bench/run.sh; anything else goes to BenchmarkDotNet.
 return args.FirstOrDefault() switch
@@ -21,26 +22,22 @@ static int RunBenchmarks(string[] args)
     return summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)) ? 1 : 0;
 }
 
-// The draw calls of one steady frame of a scene, opened on a fresh save as `--scene` opens it.
+// The draw list of one steady frame of a scene, opened on a fresh save as `--scene` opens it.
 static int WriteDraws(string scene, string? path)
 {
     var game = new HeadlessGame().Open(scene);
-    var list = FrameDrawList.Of(game.Scene, game.Runtime.Focused);
+    var list = new DrawList();
+    new FrameBuilder(EstimatedTextMeasure.Instance).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay);
     if (path is not null)
     {
         using var file = new StreamWriter(path);
-        list.Write(file);
+        DrawListFile.Write(list, file);
     }
 
-    Console.WriteLine($"draws: {scene}: {list.Total} calls");
-    foreach (var (kind, count) in list.Counts.OrderBy(c => c.Key, StringComparer.Ordinal))
+    Console.WriteLine($"draws: {scene}: {list.Count} commands");
+    foreach (var (kind, count) in DrawListFile.Counts(list))
     {
         Console.WriteLine($"draws-{kind}: {count}");
-    }
-
-    foreach (var note in list.Notes)
-    {
-        Console.WriteLine($"draws-note: {note}");
     }
 
     return 0;
