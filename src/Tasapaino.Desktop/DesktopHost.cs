@@ -80,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         // library's symbols for the input callbacks.
         var preparedFonts = PreparedFonts.Start(Path.Combine(AppContext.BaseDirectory, "assets"));
         var preparedEvents = WindowEvents.Prepare();
+        var rehearsed = Task.Run(() => Rehearse(options.Scene));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
         Raylib.SetWindowMinSize(480, 270);
@@ -91,6 +92,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         events = WindowEvents.Listen(preparedEvents.GetAwaiter().GetResult());
         fonts = new Fonts(preparedFonts.GetAwaiter().GetResult());
+        rehearsed.GetAwaiter().GetResult();
         builder = new FrameBuilder(new FontMeasure(fonts, texts));
         presenter = new FramePresenter(fonts, texts);
 
@@ -225,6 +227,33 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.CloseWindow();
+    }
+
+    // The first scene built, stepped and drawn into a list once, on a worker thread while the window
+    // opens, in a game of its own (an in-memory store, no sound, its own queue that is never pumped),
+    // so that its code is compiled before the real first frame needs it. Nothing of it is kept.
+    private static void Rehearse(string scene)
+    {
+        var rehearsal = new Game(new GameSetup(new MemoryPreferencesStore(), new SeededRandom(0), SilentLog.Instance));
+        SynchronizationContext.SetSynchronizationContext(rehearsal.Queue);
+        try
+        {
+            if (!rehearsal.Runtime.HasScene(scene))
+            {
+                return;
+            }
+
+            rehearsal.Runtime.LoadScene(scene);
+            rehearsal.Runtime.Step(0, []);
+            if (rehearsal.Runtime.Current is { } current)
+            {
+                new FrameBuilder(EstimatedTextMeasure.Instance).Build(new DrawList(), current.Roots, rehearsal.Runtime.Focused, rehearsal.Runtime.Overlay);
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 
     private static SoundBank LoadSounds() =>

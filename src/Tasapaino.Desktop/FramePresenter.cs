@@ -287,10 +287,41 @@ public sealed unsafe class FramePresenter : IDisposable
         Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(x + left, y + top, width, height), Vector2.Zero, 0, Color.White);
     }
 
+    // A colour texture and nothing else: the window library's render texture would add a depth
+    // buffer as large as the picture, which flat drawing never reads.
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return target;
+    }
+
     private void Allocate(int width, int height)
     {
         Dispose();
-        cache = Raylib.LoadRenderTexture(width, height);
+        cache = ColourTarget(width, height);
         Raylib.SetTextureFilter(cache.Texture, TextureFilter.Bilinear);
         hasCache = true;
         cacheDrawn = false;
