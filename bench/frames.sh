@@ -25,31 +25,49 @@ cpu() { awk -v t="$tick" '{ sub(/^.*\) /, ""); print ($12 + $13) / t }' "/proc/$
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-# Starts a game on a scene with a fresh save; echoes its process id once its window is up.
+# The game's visible window, once it is up.
+window_of() {
+  local pid=$1 wid=""
+  for _ in $(seq 1 200); do
+    wid=$(xdotool search --onlyvisible --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1) && [ -n "$wid" ] && break
+    sleep 0.05
+  done
+  echo "$wid"
+}
+
+# Starts a game on a scene with a fresh save; echoes its process id and window once the window is up
+# (and, with LARGE, 2560 x 1440), or fails.
 start() {
   local program=$1 scene=$2 data
   data=$(mktemp -d)
   "$program" --scene "$scene" --data-dir "$data" --no-ads >"$out/last.out" 2>"$out/last.err" &
   local pid=$!
-  local wid=""
-  for _ in $(seq 1 200); do
-    wid=$(xdotool search --onlyvisible --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1) && [ -n "$wid" ] && break
-    sleep 0.05
-  done
+  local wid
+  wid=$(window_of "$pid")
   if [ -z "$wid" ]; then
     echo "no window from $program" >&2
-    kill "$pid" 2>/dev/null || true
-    exit 1
+    stop "$pid"
+    return 1
   fi
   if [ -n "${LARGE:-}" ]; then
-    # Until the window has the size: a window manager-less X server may see the request early.
-    for _ in 1 2 3 4 5; do
+    # Asked again until the window has the size: a window manager-less X server can miss the first request.
+    local sized=""
+    for _ in 1 2 3 4 5 6 7 8; do
+      sleep 0.3
+      wid=$(window_of "$pid")
       xdotool windowmove "$wid" 0 0 2>/dev/null || true
       xdotool windowsize "$wid" 2560 1440 2>/dev/null || true
       sleep 0.3
-      xdotool getwindowgeometry "$wid" 2>/dev/null | grep -q 'Geometry: 2560x1440' && break
+      if xdotool getwindowgeometry "$wid" 2>/dev/null | grep -q 'Geometry: 2560x1440'; then
+        sized=yes
+        break
+      fi
     done
-    xdotool getwindowgeometry "$wid" | grep -q 'Geometry: 2560x1440' || { echo "the window did not take 2560 x 1440" >&2; exit 1; }
+    if [ -z "$sized" ]; then
+      echo "the window of $program did not take 2560 x 1440" >&2
+      stop "$pid"
+      return 1
+    fi
   fi
   echo "$pid $wid"
 }
@@ -61,8 +79,9 @@ stop() {
 
 # Percent of one core over the idle window, nothing pressed, the pointer still.
 idle() {
-  local program=$1 scene=$2 pid wid a b
-  read -r pid wid < <(start "$program" "$scene")
+  local program=$1 scene=$2 pid wid a b started
+  started=$(start "$program" "$scene") || { echo failed; return; }
+  read -r pid wid <<<"$started"
   sleep "$settle"
   a=$(cpu "$pid")
   sleep "$window"
@@ -74,8 +93,9 @@ idle() {
 # CPU per frame that changes one coefficient: the up and down arrows in turn, ten a second, over
 # the idle window's length, less what the same time costs idle, shared out over the presses.
 changed() {
-  local program=$1 scene=$2 idle_percent=$3 pid wid a b
-  read -r pid wid < <(start "$program" "$scene")
+  local program=$1 scene=$2 idle_percent=$3 pid wid a b started
+  started=$(start "$program" "$scene") || { echo failed; return; }
+  read -r pid wid <<<"$started"
   sleep "$settle"
   local period
   period=$(awk -v w="$window" -v p="$presses" 'BEGIN { print w / p }')

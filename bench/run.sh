@@ -95,6 +95,7 @@ target_row() {
   local label=$1 value=$2 reference=$3 target=$4 kind=$5
   awk -v l="$label" -v g="$value" -v b="$reference" -v t="$target" -v k="$kind" 'BEGIN {
     if (g == "") { printf "%-52s %10s\n", l, "-"; exit }
+    if (g !~ /^[0-9.]+$/) { printf "%-52s %10s %10s %8s %10s  %s\n", l, g, "-", "-", "-", "NO"; exit }
     if (k == "percent") { printf "%-52s %9.2f%% %10s %8s %9s%%  %s\n", l, g, (b == "" ? "-" : b "%"), "-", "<= " t, (g <= t ? "yes" : "NO"); exit }
     if (b == "") { printf "%-52s %10.2f %10s\n", l, g, "-"; exit }
     r = g / b
