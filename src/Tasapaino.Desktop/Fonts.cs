@@ -22,7 +22,6 @@ public sealed unsafe class Fonts : IDisposable
         Raylib.UnloadFont(Bold);
     }
 
-    // What the window library's own font loading does once the glyphs are rasterised.
     private static Font Upload(PreparedFonts.Face face)
     {
         var font = new Font
@@ -34,17 +33,8 @@ public sealed unsafe class Fonts : IDisposable
             Recs = face.Recs,
             Texture = Raylib.LoadTextureFromImage(face.Atlas),
         };
-        for (var i = 0; i < face.Count; i++)
-        {
-            Raylib.UnloadImage(face.Glyphs[i].Image);
-            face.Glyphs[i].Image = Raylib.ImageFromImage(face.Atlas, face.Recs[i]);
-        }
-
         Raylib.UnloadImage(face.Atlas);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 }

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// The two faces of the game's font rasterised into glyph atlases in memory, work that needs no
-/// window and so runs on a worker thread while the window opens; <see cref="Fonts"/> makes them
-/// textures once it is open.
+/// The two faces of the game's font rasterised into glyph atlases with their mipmaps in memory, work
+/// that needs no window and so runs on a worker thread while the window opens; <see cref="Fonts"/>
+/// makes them textures once it is open.
 /// </summary>
 public sealed unsafe class PreparedFonts
 {
@@ -60,6 +60,17 @@ public sealed unsafe class PreparedFonts
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+
+            // What the window library's own font loading does once the glyphs are packed: each glyph's
+            // image cut from the atlas. Then the atlas's mipmaps, made here rather than by the
+            // renderer, which on a software rasteriser would spend a tenth of a second on its first.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            Raylib.ImageMipmaps(&atlas);
             return new Face(glyphs, recs, atlas, codepoints.Length);
         }
     }
