@@ -70,6 +70,16 @@ public static class PreferenceKeys
     private static readonly string[] MarkKeys =
         Enumerable.Range(0, LastMark + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
+    private static readonly HashSet<string> ScoredKeys = typeof(PreferenceKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Concat(MarkKeys[FirstMark..])
+        .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Whether the key is one of the above or a mark of 1 to 60: a key of the scored game, kept before any other.</summary>
+    public static bool IsScoredKey(string key) => ScoredKeys.Contains(key);
+
     /// <summary>The mark key of reaction n: n in plain decimal ("7"); cached so the per-frame path does not allocate.</summary>
     public static string Mark(int number) =>
         number is >= 0 and <= LastMark ? MarkKeys[number] : number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -59,7 +59,7 @@ public sealed class HostileSaveTests : IDisposable
     public void WholeGamePlaysThroughAHostileSave(string save)
     {
         File.WriteAllBytes(SavePath, Hostile(save));
-        var store = new FilePreferencesStore(folder, storeLog);
+        using var store = new FilePreferencesStore(folder, storeLog);
         var game = new GameHarness(store: store);
 
         WithoutHanging(() =>
@@ -101,8 +101,9 @@ public sealed class HostileSaveTests : IDisposable
 
         // Whatever it started from, what the game leaves behind loads back cleanly and exactly.
         store.Flush();
+        store.Dispose();
         var lines = storeLog.Lines.Count;
-        var reloaded = new FilePreferencesStore(folder, storeLog);
+        using var reloaded = new FilePreferencesStore(folder, storeLog);
         Assert.Equal(lines, storeLog.Lines.Count);
         Assert.Equal(store.Values, reloaded.Values);
     }
@@ -119,7 +120,8 @@ public sealed class HostileSaveTests : IDisposable
     public void LifetimeMinuteRollsOverWhateverRemainderTheSaveHeld(string lisattavaAika)
     {
         File.WriteAllText(SavePath, Save(ints: "\"hours\": 0, \"minutes\": 0", floats: "\"lisattavaAika\": " + lisattavaAika));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Menu");
         game.Click("helppo5");
 
@@ -139,7 +141,8 @@ public sealed class HostileSaveTests : IDisposable
     public void LifetimeMinutesComeBackIntoTheHourAfterARoll(int minutes)
     {
         File.WriteAllText(SavePath, Save(ints: "\"hours\": 2, \"minutes\": " + minutes.ToString(CultureInfo.InvariantCulture)));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Menu");
         game.Click("helppo5");
 
@@ -161,7 +164,8 @@ public sealed class HostileSaveTests : IDisposable
             ints: "\"reaktioitaJaljella\": 1, \"oikeita\": 4, \"vaaria\": 0",
             floats: "\"aika\": " + aika,
             strings: "\"pelitila\": \"helppo5\""));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Reaction 3");
 
         game.Steps(40, SceneRuntime.MaxDeltaTime);
