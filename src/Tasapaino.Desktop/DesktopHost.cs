@@ -8,6 +8,7 @@ using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
 
 namespace Tasapaino.Desktop;
@@ -59,6 +60,19 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.log = log;
+
+        // In place before the save is read: a signal during the start-up ends the game after its first
+        // frame, through the exit commit, instead of killing it half-way through reading its save.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // Ended at the end of the frame, so the last answer is committed with the rest.
+                context.Cancel = true;
+                quitRequested = true;
+            }));
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
@@ -78,7 +92,7 @@ public sealed class DesktopHost : IDisposable
             log.Log("No audio device: the game plays silently.");
         }
 
-        store = new FilePreferencesStore(options.DataDir ?? FilePreferencesStore.DefaultFolder(), log);
+        store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
@@ -88,21 +102,7 @@ public sealed class DesktopHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(game.Queue);
         if (options.Trace)
         {
-            Runtime.SceneLoaded += name =>
-            {
-                Console.Out.WriteLine("scene: " + name);
-                Console.Out.Flush();
-            };
-        }
-
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                // Ended at the end of the frame, so the last answer is committed with the rest.
-                context.Cancel = true;
-                quitRequested = true;
-            }));
+            Runtime.SceneLoaded += name => TextLog.TryWriteLine(Console.Out, "scene: " + name);
         }
     }
 
@@ -136,6 +136,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         store.Flush();
+        store.Dispose();
         foreach (var s in signals)
         {
             s.Dispose();
@@ -218,6 +219,11 @@ public sealed class DesktopHost : IDisposable
             renderer.Draw(overlay.Nodes, null);
         }
 
+        if (Runtime.Status is { } status)
+        {
+            renderer.Draw(status.Nodes, null);
+        }
+
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
         if (screenshot is not null)
@@ -234,10 +240,18 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full))
+        try
         {
-            log.Log($"Could not save the screenshot to {full}.");
+            // The command line refused a path that can never be made; this is for one that went away since.
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                log.Log($"Could not save the screenshot to {full}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Could not save the screenshot to {full} ({e.Message}).");
         }
 
         Raylib.UnloadImage(image);

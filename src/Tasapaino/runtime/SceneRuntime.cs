@@ -8,7 +8,7 @@ namespace Tasapaino.Runtime;
 /// <summary>
 /// Runs the scenes: builds them by name, and calls their components in the fixed order of a frame —
 /// input, pending scene load, first frames, per-frame steps, the main-thread queue, the store's
-/// commit. The host draws what the step leaves.
+/// commit, the status line. The host draws what the step leaves.
 /// </summary>
 public sealed class SceneRuntime : ISceneLoader
 {
@@ -47,6 +47,9 @@ public sealed class SceneRuntime : ISceneLoader
 
     /// <summary>An overlay that takes the input while it is open.</summary>
     public IOverlay? Overlay { get; set; }
+
+    /// <summary>The line drawn over every scene and overlay; the store's saving trouble, if any, after every commit.</summary>
+    public StatusLine? Status { get; set; }
 
     public long FrameCount { get; private set; }
 
@@ -109,6 +112,8 @@ public sealed class SceneRuntime : ISceneLoader
         {
             store.Commit();
         }
+
+        Status?.Show(store.SavingTrouble);
     }
 
     /// <summary>Every button that is shown now, with all its parents, in tree order: the focus order.</summary>
