@@ -473,7 +473,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void WholeRunPlaysOnWhileTheFolderIsUnwritableAndIsSavedWhenItWorksAgain()
+    public void WholeRunPlaysOnWhileTheFolderIsUnwritableSaysSoInTheWindowAndIsSavedWhenItWorksAgain()
     {
         var store = Open();
         var game = new GameHarness(store: store);
@@ -489,9 +489,13 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Equal("End", game.SceneName);
         Assert.Single(log.Lines);
+        Assert.Equal("Progress is not being saved: the save folder is a file.", game.Runtime.Status!.Text);
+        Assert.True(game.Runtime.Status.Nodes.Single().Visible);
         UnblockFolder();
         time.Advance(FilePreferencesStore.RetryEvery);
         game.Step();
+        Assert.Null(game.Runtime.Status.Text);
+        Assert.False(game.Runtime.Status.Nodes.Single().Visible);
 
         var saved = Open();
         Assert.Equal(3, saved.GetInt("oikeita"));
