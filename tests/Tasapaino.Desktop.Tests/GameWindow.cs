@@ -65,7 +65,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the game with its save in <paramref name="dataDir"/> and, unless told not to, waits for its window.</summary>
     /// <param name="name">A short name for the screenshots and the messages of this game.</param>
     /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
-    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true)
+    /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null)
     {
         var folder = AppContext.BaseDirectory;
         var dll = Path.Combine(folder, "Tasapaino.Desktop.dll");
@@ -97,6 +98,11 @@ public sealed class GameWindow : IDisposable
         if (noAds)
         {
             start.ArgumentList.Add("--no-ads");
+        }
+
+        foreach (var arg in more ?? [])
+        {
+            start.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
