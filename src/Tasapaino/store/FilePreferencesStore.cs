@@ -409,8 +409,8 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
 
         try
         {
-            // A folder, a FIFO or a link is moved as it is: the thing a link names is left alone.
-            if (Directory.Exists(Path) && new FileInfo(Path).LinkTarget is null)
+            // A folder, a FIFO or a link is moved as it is, by one rename: the thing a link names is left alone.
+            if (Directory.Exists(Path))
             {
                 Directory.Move(Path, aside);
             }
