@@ -125,7 +125,6 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         return System.IO.Path.Combine(root, "tasapaino");
     }
 
-
     /// <summary>Writes the save out, unless the last try failed less than <see cref="RetryEvery"/> ago; the store stays dirty until a write succeeds.</summary>
     public override void Commit()
     {
@@ -397,9 +396,15 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         }
     }
 
-    // Returns null once moved, else why it could not be.
+    // Returns null once moved (or gone by itself), else why it could not be.
     private string? MoveAside(string why)
     {
+        if (!Directory.Exists(Path) && !new FileInfo(Path).Exists)
+        {
+            target = Path;
+            return null;
+        }
+
         var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{Path}.broken-{stamp}";
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)

@@ -38,6 +38,8 @@ public sealed class OddSaveFileTests : IDisposable
 
     private string SavePath => Path.Combine(Folder, FilePreferencesStore.FileName);
 
+    private string LockPath => Path.Combine(Folder, FilePreferencesStore.LockFileName);
+
     private string Elsewhere => Path.Combine(root, "elsewhere", "mine.json");
 
     /// <summary>The case; the value the start loads; whether the thing goes aside; the value a start after one commit finds; whether that commit saved.</summary>
@@ -54,6 +56,7 @@ public sealed class OddSaveFileTests : IDisposable
         { "immutable save", Saved, false, Saved, false },
         { "missing folder", 0, false, Committed, true },
         { "regular file as the data folder", 0, false, 0, false },
+        { "folder named like the lock file", Saved, false, Saved, false },
     };
 
     [Theory]
@@ -108,6 +111,29 @@ public sealed class OddSaveFileTests : IDisposable
         Assert.Equal("in the way", File.ReadAllText(Folder));
     }
 
+    [Fact]
+    public void ABrokenSaveFoundWithoutTheLockIsMovedAsideByTheFirstCommitThatTakesIt()
+    {
+        File.WriteAllText(SavePath, "{ broken");
+        Directory.CreateDirectory(LockPath);
+        using var store = new FilePreferencesStore(Folder, log);
+        Assert.True(File.Exists(SavePath), "nothing is moved without the lock");
+
+        store.SetInt(Key, 1);
+        store.Commit();
+        Assert.Equal("{ broken", File.ReadAllText(SavePath));
+        Directory.Delete(LockPath);
+        store.Flush();
+
+        Assert.Null(store.SavingTrouble);
+        Assert.True(store.HoldsLock);
+        var aside = Assert.Single(Directory.GetFiles(Folder, FilePreferencesStore.FileName + ".broken-*"));
+        Assert.Equal("{ broken", File.ReadAllText(aside));
+        store.Dispose();
+        using var again = new FilePreferencesStore(Folder, new RecordingLog());
+        Assert.Equal(1, again.GetInt(Key));
+    }
+
     private static string Save(int hours) => $$"""{ "format": "tasapaino-preferences", "version": 1, "int": { "{{Key}}": {{hours}} } }""";
 
     private void Make(string odd)
@@ -155,6 +181,10 @@ public sealed class OddSaveFileTests : IDisposable
             case "regular file as the data folder":
                 Directory.Delete(Folder);
                 File.WriteAllText(Folder, "in the way");
+                break;
+            case "folder named like the lock file":
+                File.WriteAllText(SavePath, Save(Saved));
+                Directory.CreateDirectory(LockPath);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(odd), odd, null);
