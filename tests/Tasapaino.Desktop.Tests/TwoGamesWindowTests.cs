@@ -41,7 +41,8 @@ public sealed class TwoGamesWindowTests : IDisposable
 
         second.Signal(Posix.SIGTERM);
         Assert.Equal(0, second.WaitForExit());
-        Assert.False(StatusShown(first.SettledScreenshot("status hidden")), "the first game says nothing: it saves");
+        // Once the second window has gone, the first one shows, and it says nothing: it saves.
+        first.ScreenshotWhen("status hidden", s => !StatusShown(s));
         first.Signal(Posix.SIGTERM);
         Assert.Equal(0, first.WaitForExit());
 
