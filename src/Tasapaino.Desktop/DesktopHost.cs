@@ -98,12 +98,9 @@ public sealed class DesktopHost : IDisposable
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
+            Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
-        if (options.Trace)
-        {
-            Runtime.SceneLoaded += name => TextLog.TryWriteLine(Console.Out, "scene: " + name);
-        }
     }
 
     public SceneRuntime Runtime => game.Runtime;

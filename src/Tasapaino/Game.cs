@@ -26,7 +26,9 @@ public sealed class Game
             Platform = setup.Platform,
             OnlineServices = setup.OnlineServices,
             MainThread = Queue,
+            Trace = setup.Trace,
         };
+        Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
         GameScenes.Register(Runtime, Services);
     }
 

@@ -16,6 +16,9 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>The online services the menu starts; without them nothing is started.</summary>
     public IOnlineServices? OnlineServices { get; init; }
 
+    /// <summary>Where the trace lines go: the scene of every load and every scored answer; nowhere unless the host follows them.</summary>
+    public ITraceSink Trace { get; init; } = SilentTrace.Instance;
+
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
 }

@@ -27,6 +27,7 @@ public sealed class GameHarness
         Random = new ScriptedRandom(seed);
         Sounds = new SoundLog();
         Log = new RecordingLog();
+        Trace = new RecordingTrace();
         Online = online;
         var fake = new FakeAdService();
         Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), Random, Log)
@@ -35,6 +36,7 @@ public sealed class GameHarness
             Ads = houseAds ? game => fake = new FakeAdService(Game.HouseAds(game)) : ads ? _ => fake : null,
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
+            Trace = Trace,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;
@@ -49,6 +51,9 @@ public sealed class GameHarness
     public SoundLog Sounds { get; }
 
     public RecordingLog Log { get; }
+
+    /// <summary>The lines --trace would print: every scene load and every scored answer.</summary>
+    public RecordingTrace Trace { get; }
 
     public MainThreadQueue Queue => Game.Queue;
 

@@ -25,6 +25,17 @@ public static class ReactionSceneContent
         Bad: Palette.Bad,
         Quiet: Palette.InkSoft);
 
+    /// <summary>The look of the note on an answer, here and on the end screen.</summary>
+    public static readonly NoteLook Notes = new(
+        RightFill: new(0xE3, 0xF6, 0xEA),
+        RightInk: Palette.Good,
+        BalancedFill: new(0xFF, 0xF1, 0xD6),
+        BalancedInk: new(0x9A, 0x5B, 0x00),
+        UnbalancedFill: new(0xFC, 0xE9, 0xE7),
+        UnbalancedInk: Palette.Bad,
+        Ink: Palette.Ink,
+        Quiet: Palette.InkSoft);
+
     public static Scene Build(int number, GameServices services, ISceneLoader scenes)
     {
         var definition = ReactionCatalogue.Get(number);
@@ -48,8 +59,11 @@ public static class ReactionSceneContent
         scene.Bind(Key.Down, selection.Lower);
         scene.AddComponent(selection);
 
-        scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" });
-        scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" });
+        var hints = new UiNode[]
+        {
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" }),
+        };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
         {
             Name = "submit",
@@ -59,9 +73,11 @@ public static class ReactionSceneContent
         scene.DefaultButton = submit;
         AddMute(scene, manager.ac);
 
-        var toast = scene.Add(new PanelNode(new Rect(40, 650, 940, 54), Palette.Good, 16) { Name = "toast" });
-        var toastText = toast.Add(new Label(new Rect(56, 650, 908, 54), string.Empty, 21, TextAlign.Center) { Bold = true, Color = Palette.White });
-        scene.AddComponent(new AnswerToast(services.Store, scenes, toast, toastText));
+        // The previous answer's note takes the hints' place under the tallies, beside Submit.
+        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note");
+        scene.Add(note.Panel);
+        scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
+        scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
         return scene;
     }
 

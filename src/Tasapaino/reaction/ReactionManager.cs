@@ -53,6 +53,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
 
     public ReactionDefinition Definition { get; }
 
+    /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
+    public event Action<ReactionManager>? Answered;
+
     /// <summary>The run as this scene holds it.</summary>
     public RunState Run { get; } = new();
 
@@ -140,6 +143,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
         store.SetFloat(PreferenceKeys.aika, Run.aika);
         Run.Count(Definition.IsCorrect(coefficients));
         Run.StoreAnswer(store);
+        Answered?.Invoke(this);
         if (Run.reaktioitaJaljella >= 1)
         {
             arvoReaktio();

@@ -21,6 +21,7 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly Dictionary<string, SceneFactory> factories = new(StringComparer.Ordinal);
     private readonly List<IFirstFrame> firstFramePending = [];
     private readonly List<IFrameStep> steppers = [];
+    private readonly List<IInputObserver> observers = [];
     private readonly List<ButtonNode> shownButtons = [];
     private readonly IPreferencesStore store;
     private readonly MainThreadQueue queue;
@@ -85,6 +86,11 @@ public sealed class SceneRuntime : ISceneLoader
                 break;
             }
 
+            for (var i = 0; i < observers.Count; i++)
+            {
+                observers[i].OnInput(e);
+            }
+
             Handle(e);
         }
 
@@ -143,8 +149,14 @@ public sealed class SceneRuntime : ISceneLoader
         Focused = null;
         firstFramePending.Clear();
         steppers.Clear();
+        observers.Clear();
         foreach (var component in scene.Components)
         {
+            if (component is IInputObserver observer)
+            {
+                observers.Add(observer);
+            }
+
             if (component is IFirstFrame first)
             {
                 firstFramePending.Add(first);

@@ -63,6 +63,15 @@ public static class PreferenceKeys
     public const string ennatysVaariaVaikea10 = "ennatysVaariaVaikea10";
     public const string ennatysAikaVaikea10 = "ennatysAikaVaikea10";
 
+    // The game's own keys, beside the scored game's and never read by it.
+
+    /// <summary>
+    /// String: the answers of the current run, or after its end the last run, in the order given: for
+    /// each, the reaction number, a colon and its coefficients separated by commas, the answers joined
+    /// by semicolons ("21:1,2,1,2;7:2,1,2"). Empty from a run start on.
+    /// </summary>
+    public const string RunAnswers = "run.answers";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;
