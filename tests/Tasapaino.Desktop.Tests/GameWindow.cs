@@ -24,11 +24,13 @@ public sealed class GameWindow : IDisposable
     private const int ClickAttempts = 3;
 
     private const string TracePrefix = "scene: ";
+    private const string AnswerPrefix = "answer: ";
 
     private readonly XServer x;
     private readonly Process process;
     private readonly BlockingCollection<string> scenes = [];
     private readonly List<string> seen = [];
+    private readonly List<string> trace = [];
     private readonly List<string> errors = [];
     private readonly ManualResetEventSlim traced = new();
     private readonly string name;
@@ -55,6 +57,18 @@ public sealed class GameWindow : IDisposable
             lock (seen)
             {
                 return [.. seen];
+            }
+        }
+    }
+
+    /// <summary>Every trace line so far, scenes and answers, in the order the game printed them.</summary>
+    public IReadOnlyList<string> Trace
+    {
+        get
+        {
+            lock (seen)
+            {
+                return [.. trace];
             }
         }
     }
@@ -386,12 +400,21 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal))
+        {
+            lock (seen)
+            {
+                trace.Add(line);
+            }
+        }
+
         if (line.StartsWith(TracePrefix, StringComparison.Ordinal))
         {
             var scene = line[TracePrefix.Length..];
             lock (seen)
             {
                 seen.Add(scene);
+                trace.Add(line);
             }
 
             scenes.Add(scene);

@@ -39,6 +39,7 @@ public sealed class ReactionSceneWindowTests : IDisposable
         // 2, 1, 2 is reaction 1's one right answer; with an empty store the run ends at its first submit.
         game.Key("Return");
         game.ExpectScene(SceneNames.End);
+        Assert.Equal(["scene: Reaction 1", "answer: 1 2,1,2 correct", "scene: End"], game.Trace);
         var save = SaveFile.WaitFor(data.FullName, s => s.Has(PreferenceKeys.oikeita));
         game.ScreenshotOf(SceneNames.End, "4-end", both);
         Assert.Equal(1, save.Int(PreferenceKeys.oikeita));

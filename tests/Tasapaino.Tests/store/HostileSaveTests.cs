@@ -52,6 +52,8 @@ public sealed class HostileSaveTests : IDisposable
         "accuracy over a zero sum",
         "records at the integer limits",
         "unknown mode",
+        "run answers as a number",
+        "run answers garbled and megabytes long",
     };
 
     [Theory]
@@ -228,6 +230,10 @@ public sealed class HostileSaveTests : IDisposable
                 + "\"ennatysOikeitaMedium10\": -1, \"ennatysVaariaMedium10\": 0, \"ennatysAikaMedium10\": 2147483647, \"ennatysOikeitaVaikea5\": 3",
             strings: "\"pelitila\": \"helppo5\""),
         "unknown mode" => Save(ints: "\"reaktioitaJaljella\": 2", strings: "\"pelitila\": \"HELPPO5\""),
+        "run answers as a number" => Save(ints: "\"run.answers\": 7, \"oikeinko\": 2, \"reaktioitaJaljella\": 2", strings: "\"pelitila\": \"helppo5\""),
+        "run answers garbled and megabytes long" => Save(
+            ints: "\"oikeinko\": 1, \"reaktioitaJaljella\": 2",
+            strings: "\"pelitila\": \"helppo5\", \"run.answers\": \"" + string.Concat(Enumerable.Repeat("7:2,1,2;99:1;x:;1:4,2,4,;", 100_000)) + "\""),
         _ => throw new ArgumentOutOfRangeException(nameof(save), save, null),
     };
 
