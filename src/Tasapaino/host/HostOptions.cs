@@ -19,7 +19,8 @@ public sealed record HostOptions
                                default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
-          --trace              print "scene: NAME" on standard output at every scene load
+          --trace              print "scene: NAME" on standard output at every scene load, and
+                               "answer: N K1,K2,... VERDICT" at every scored submit
           --no-ads             leave the advertisement out of the scenes
           --help               show this help and quit
         """;
