@@ -61,16 +61,9 @@ public sealed class AnswerNoteCard
     /// <summary>The card with everything on it; the scene adds it where it is drawn.</summary>
     public PanelNode Panel { get; }
 
-    /// <summary>The note on the card, or null while it shows none.</summary>
-    public AnswerNote? Note { get; private set; }
-
-    /// <summary>Every text on the card from the top, for tests and the trace of what a screen says.</summary>
-    public IEnumerable<string> Lines => labels.Where(l => l.Visible && l.Text.Length > 0).Select(l => l.Text);
-
     /// <summary>Shows the note, laid out in the card's box.</summary>
     public void Show(AnswerNote note)
     {
-        Note = note;
         var (fill, ink) = look.Of(note.Verdict.Kind);
         this.fill = fill;
         Panel.Fill = fill;
@@ -171,11 +164,7 @@ public sealed class AnswerNoteCard
         }
     }
 
-    public void Hide()
-    {
-        Panel.Visible = false;
-        Note = null;
-    }
+    public void Hide() => Panel.Visible = false;
 
     private void ShowDetail(int i, AnswerNote note, Rect at, float size)
     {

@@ -7,9 +7,4 @@ public sealed record GivenAnswer(int Number, IReadOnlyList<int> Coefficients)
 
     /// <summary>What the game says about the answer, judged afresh from the catalogue.</summary>
     public AnswerNote Note() => AnswerNote.For(Definition, Coefficients.ToArray());
-
-    public bool Equals(GivenAnswer? other) =>
-        other is not null && Number == other.Number && Coefficients.SequenceEqual(other.Coefficients);
-
-    public override int GetHashCode() => HashCode.Combine(Number, Coefficients.Count);
 }

@@ -41,7 +41,7 @@ public static class RunAnswers
         store.SetString(PreferenceKeys.RunAnswers, Format(answers.TakeLast(MaxAnswers)));
     }
 
-    public static string Format(IEnumerable<GivenAnswer> answers)
+    private static string Format(IEnumerable<GivenAnswer> answers)
     {
         var text = new StringBuilder();
         foreach (var answer in answers)
@@ -58,7 +58,7 @@ public static class RunAnswers
         return text.ToString();
     }
 
-    public static IReadOnlyList<GivenAnswer> Parse(string text)
+    private static IReadOnlyList<GivenAnswer> Parse(string text)
     {
         var answers = new List<GivenAnswer>();
         var span = text.AsSpan(0, Math.Min(text.Length, MaxLength));
