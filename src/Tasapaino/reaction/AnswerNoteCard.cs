@@ -71,7 +71,6 @@ public sealed class AnswerNoteCard
         icon.Sprite = new IconSprite(note.Verdict.IsCorrect ? IconKind.Check : IconKind.Cross, ink);
         headline.Text = note.Details.Count > 0 ? note.Headline + ":" : note.Headline;
         headline.Color = ink;
-        headline.Align = TextAlign.Left;
         name.Color = look.Quiet;
         yours.Color = look.Ink;
         correct.Color = look.Ink;
@@ -93,6 +92,7 @@ public sealed class AnswerNoteCard
         var upper = grid ? Math.Max(gridRows, 2) : 1 + count;
         var ownRows = box.Height / (upper + 2) >= ComfortRow;
         var rows = upper + (ownRows ? 2 : 1);
+
         // Whole pixels, so the rows stack edge to edge without a rounding overlap.
         var row = MathF.Floor(Math.Min(MaxRow, box.Height / rows));
         var size = row * FontShare;
