@@ -39,7 +39,7 @@ public sealed class ReviewWindowTests : IDisposable
             game.ScreenshotWhen("2-tip-closed", s => !ScreenColors.Dimmed(s));
         }
 
-        var shot = game.SettledScreenshot(tip ? "3-review" : "1-review");
+        var shot = game.ScreenshotOf(SceneNames.End, tip ? "3-review" : "1-review");
         Assert.False(ScreenColors.Dimmed(shot), $"Something still dims the end screen: {shot.Path}");
 
         var scene = SceneLayout.Over(SceneNames.End, store);
