@@ -37,7 +37,7 @@ echo "== building Release"
 for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareRaylib; do
   dotnet build "$p" -c Release -nologo -v quiet -clp:ErrorsOnly
 done
-game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino.Desktop
+game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino
 bare=$root/bench/BareRaylib/bin/Release/net10.0/BareRaylib
 tools=$root/bench/Tasapaino.Benchmarks/bin/Release/net10.0/Tasapaino.Benchmarks
 

@@ -83,7 +83,7 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null)
     {
         var folder = AppContext.BaseDirectory;
-        var dll = Path.Combine(folder, "Tasapaino.Desktop.dll");
+        var dll = Path.Combine(folder, "Tasapaino.dll");
         if (!File.Exists(dll))
         {
             throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
