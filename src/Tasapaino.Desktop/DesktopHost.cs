@@ -77,6 +77,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
         Raylib.SetWindowMinSize(480, 270);
+        GameIcon.SetOnWindow();
 
         // Escape belongs to the game (the end screen's way back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
