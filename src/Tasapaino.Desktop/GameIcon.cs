@@ -18,6 +18,10 @@ public static class GameIcon
     // Edges are drawn hard, a pixel in or out, and made smooth by scaling the drawing down this much.
     private const int Supersampling = 4;
 
+    // The window's drawing: twice its largest size, smooth enough, and about a millisecond of the
+    // start-up where four times as large would take five.
+    private const int WindowDrawing = 256;
+
     // The shapes, in fractions of the icon's side.
     private const float TileInset = 1 / 16f;
     private const float TileRadius = 0.2f;
@@ -48,8 +52,8 @@ public static class GameIcon
     /// <summary>Gives the open window the icon at <see cref="WindowSizes"/>, for its title bar, task bar and window switcher.</summary>
     public static unsafe void SetOnWindow()
     {
-        // One drawing at the largest size, scaled down for each of the others.
-        var master = DrawHard(WindowSizes[0] * Supersampling);
+        // One drawing, scaled down for each size.
+        var master = DrawHard(WindowDrawing);
         var images = new Image[WindowSizes.Length];
         for (var i = 0; i < images.Length; i++)
         {
