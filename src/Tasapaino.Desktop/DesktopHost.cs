@@ -83,7 +83,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets"));
+        fonts = new Fonts(AssetFolder.Find(AppContext.BaseDirectory));
         renderer = new NodeRenderer(fonts);
 
         Raylib.InitAudioDevice();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tasapaino.Chemistry;
 using Tasapaino.Content;
-using Tasapaino.Platform;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 

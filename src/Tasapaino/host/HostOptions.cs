@@ -12,8 +12,9 @@ public sealed record HostOptions
         Usage: Tasapaino [options]
 
         Options:
-          --data-dir DIR       keep the save file in DIR (default: $XDG_DATA_HOME/tasapaino,
-                               else ~/.local/share/tasapaino)
+          --data-dir DIR       keep the save file in DIR (default: $XDG_DATA_HOME/tasapaino or
+                               ~/.local/share/tasapaino on Linux, %APPDATA%\Tasapaino on Windows,
+                               ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60");
                                default "Menu"

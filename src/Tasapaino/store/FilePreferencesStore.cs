@@ -113,9 +113,23 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     /// <summary>Why progress is not being kept, in words for the player: for the whole session when another game holds the folder, else while commits fail.</summary>
     public override string? SavingTrouble => refusal ?? (failing ? trouble : null);
 
-    /// <summary>The standard place of the save: $XDG_DATA_HOME/tasapaino, else ~/.local/share/tasapaino.</summary>
+    /// <summary>
+    /// The standard place of the save: on Linux $XDG_DATA_HOME/tasapaino, else ~/.local/share/tasapaino;
+    /// on Windows %APPDATA%\Tasapaino; on macOS ~/Library/Application Support/Tasapaino.
+    /// </summary>
     public static string DefaultFolder()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // The roaming folder, so that a save follows its player between a school's computers.
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Tasapaino");
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Tasapaino");
+        }
+
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
 
         // A relative XDG_DATA_HOME is invalid by its own rules and is ignored.
