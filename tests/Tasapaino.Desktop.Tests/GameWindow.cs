@@ -25,6 +25,7 @@ public sealed class GameWindow : IDisposable
 
     private const string TracePrefix = "scene: ";
     private const string AnswerPrefix = "answer: ";
+    private const string GameVariable = "TASAPAINO_GAME";
 
     private readonly XServer x;
     private readonly Process process;
@@ -82,22 +83,8 @@ public sealed class GameWindow : IDisposable
     /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
     public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null)
     {
-        var folder = AppContext.BaseDirectory;
-        var dll = Path.Combine(folder, "Tasapaino.dll");
-        if (!File.Exists(dll))
-        {
-            throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
-        }
-
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            WorkingDirectory = folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = StartInfo();
         start.Environment["DISPLAY"] = x.Display;
-        start.ArgumentList.Add(dll);
         foreach (var arg in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--trace" })
         {
             start.ArgumentList.Add(arg);
@@ -337,6 +324,43 @@ public sealed class GameWindow : IDisposable
         }
 
         process.Dispose();
+    }
+
+    /// <summary>
+    /// The game the test project's build put beside the tests, run by the dotnet host; or, when
+    /// TASAPAINO_GAME names an executable (the unpacked Linux download, say), that one, so that the
+    /// same tests play a build made for players.
+    /// </summary>
+    private static ProcessStartInfo StartInfo()
+    {
+        var folder = AppContext.BaseDirectory;
+        ProcessStartInfo start;
+        if (Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } game)
+        {
+            if (!File.Exists(game))
+            {
+                throw new InvalidOperationException($"{GameVariable} names {game}, and there is no such file.");
+            }
+
+            start = new ProcessStartInfo(Path.GetFullPath(game));
+        }
+        else
+        {
+            var dll = Path.Combine(folder, "Tasapaino.dll");
+            if (!File.Exists(dll))
+            {
+                throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
+            }
+
+            start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet");
+            start.ArgumentList.Add(dll);
+        }
+
+        start.WorkingDirectory = folder;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        return start;
     }
 
     private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
