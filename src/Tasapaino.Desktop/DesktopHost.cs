@@ -45,6 +45,9 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Kp6, Key.D6),
     ];
 
+    private const string NoWindow =
+        "Tasapaino could not open its window. It needs a desktop with OpenGL 3.3 graphics; on Linux, an X11 or XWayland session (DISPLAY set).";
+
     private readonly HostOptions options;
     private readonly IDebugLog log;
     private readonly List<InputEvent> input = new(16);
@@ -73,9 +76,22 @@ public sealed class DesktopHost : IDisposable
             }));
         }
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // The window library reaches only an X server (XWayland too); without one it crashes in
+            // its own start-up instead of failing.
+            throw new WindowUnavailableException(NoWindow);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
+        if (!Raylib.IsWindowReady())
+        {
+            // No OpenGL 3.3, say: past this point every call into the window library would crash.
+            throw new WindowUnavailableException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(480, 270);
         GameIcon.SetOnWindow();
 

@@ -27,6 +27,17 @@ if (options.PathProblem() is { } problem)
     return 2;
 }
 
-using var host = new DesktopHost(options, new ConsoleLog());
+DesktopHost started;
+try
+{
+    started = new DesktopHost(options, new ConsoleLog());
+}
+catch (WindowUnavailableException e)
+{
+    TextLog.TryWriteLine(Console.Error, e.Message);
+    return 1;
+}
+
+using var host = started;
 host.Run();
 return 0;

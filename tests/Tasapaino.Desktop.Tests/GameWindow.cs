@@ -331,7 +331,7 @@ public sealed class GameWindow : IDisposable
     /// TASAPAINO_GAME names an executable (the unpacked Linux download, say), that one, so that the
     /// same tests play a build made for players.
     /// </summary>
-    private static ProcessStartInfo StartInfo()
+    public static ProcessStartInfo StartInfo()
     {
         var folder = AppContext.BaseDirectory;
         ProcessStartInfo start;
