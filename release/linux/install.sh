@@ -15,7 +15,6 @@ case $data in /*) ;; *) data=$HOME/.local/share ;; esac
 game=$HOME/.local/opt/tasapaino
 entry=$data/applications/tasapaino.desktop
 link=$HOME/.local/bin/tasapaino
-sizes="16 24 32 48 64 128 256 512"
 
 refresh() {
   # Not every desktop has these; the menu finds the entry without them too, only later.
@@ -32,7 +31,7 @@ exec_value() {
 if [ "${1:-}" = "--uninstall" ]; then
   if [ -x "$game/Tasapaino" ]; then rm -rf "$game"; fi
   rm -f "$entry"
-  for s in $sizes; do rm -f "$data/icons/hicolor/${s}x${s}/apps/tasapaino.png"; done
+  for icon in "$data"/icons/hicolor/*/apps/tasapaino.png; do rm -f "$icon"; done
   if [ -L "$link" ] && [ "$(readlink "$link")" = "$game/Tasapaino" ]; then rm -f "$link"; fi
   refresh
   echo "Tasapaino is uninstalled. Your progress is still in $data/tasapaino."
@@ -56,9 +55,10 @@ if [ "$here" != "$(cd "$game" 2>/dev/null && pwd -P || echo -)" ]; then
   cp -R "$here/." "$game/"
 fi
 
-for s in $sizes; do
-  mkdir -p "$data/icons/hicolor/${s}x${s}/apps"
-  cp "$here/icons/hicolor/${s}x${s}/apps/tasapaino.png" "$data/icons/hicolor/${s}x${s}/apps/tasapaino.png"
+for icon in "$here"/icons/hicolor/*/apps/tasapaino.png; do
+  size=$(basename "$(dirname "$(dirname "$icon")")")
+  mkdir -p "$data/icons/hicolor/$size/apps"
+  cp "$icon" "$data/icons/hicolor/$size/apps/tasapaino.png"
 done
 
 mkdir -p "$data/applications"
