@@ -277,6 +277,9 @@ public sealed class GameWindow : IDisposable
 
     public void Signal(int signal) => Posix.Signal(process.Id, signal);
 
+    /// <summary>Whether the game has ended, by itself or by a signal.</summary>
+    public bool HasExited => process.HasExited;
+
     /// <summary>Waits for the game to end by itself and returns its exit code, with every line it wrote read.</summary>
     public int WaitForExit(TimeSpan? timeout = null)
     {
