@@ -18,7 +18,7 @@ public sealed class Game
     {
         Setup = setup;
         Queue = new MainThreadQueue();
-        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log) { Status = StatusLineContent.Build() };
+        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {

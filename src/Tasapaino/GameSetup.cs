@@ -19,6 +19,9 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>Where the trace lines go: the scene of every load and every scored answer; nowhere unless the host follows them.</summary>
     public ITraceSink Trace { get; init; } = SilentTrace.Instance;
 
+    /// <summary>The real-time clock of the runtime's guard against double presses.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
 }

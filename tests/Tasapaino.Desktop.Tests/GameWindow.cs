@@ -8,7 +8,8 @@ namespace Tasapaino.Desktop.Tests;
 /// <summary>
 /// The built game running as a process of its own in a real window, driven only through X input:
 /// pointer moves, button presses and key presses. It follows the game through the "scene:" lines
-/// of --trace and photographs the whole screen on request.
+/// of --trace and photographs the whole screen on request. Its keys and clicks come at a person's
+/// pace: never sooner than <see cref="Pace"/> after a scene was traced.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -27,6 +28,13 @@ public sealed class GameWindow : IDisposable
     private const string AnswerPrefix = "answer: ";
     private const string GameVariable = "TASAPAINO_GAME";
 
+    /// <summary>
+    /// How long after a scene's trace line the next key or click waits at least, so that the game's
+    /// guard against double presses (0.3 s from a screen's first frame, which follows the line at once)
+    /// never drops a press a test means.
+    /// </summary>
+    public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(400);
+
     private readonly XServer x;
     private readonly Process process;
     private readonly BlockingCollection<string> scenes = [];
@@ -35,6 +43,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> errors = [];
     private readonly ManualResetEventSlim traced = new();
     private readonly string name;
+    private long lastTraceAt;
 
     private GameWindow(XServer x, Process process, string name)
     {
@@ -158,11 +167,16 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Presses and releases keys (xdotool key names: "Return", "Escape", "1") in the game's window.</summary>
-    public void Key(params string[] keys) => Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+    public void Key(params string[] keys)
+    {
+        KeepPace();
+        Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+    }
 
     /// <summary>Moves the pointer to the middle of a virtual-screen rectangle and clicks the left button, held for a few frames.</summary>
     public void Click(Rect bounds)
     {
+        KeepPace();
         Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "mousedown", "1", "sleep", HoldSeconds, "mouseup", "1");
         Thread.Sleep(AfterClick);
     }
@@ -205,8 +219,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>A click as xdotool makes it: press and release a few microseconds apart, as a touchpad tap arrives too.</summary>
-    public void QuickClick(Rect bounds) =>
+    public void QuickClick(Rect bounds)
+    {
+        KeepPace();
         Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "click", "1");
+    }
 
     /// <summary>Photographs the whole X screen into the screenshot folder and reads it back; areas are given in window pixels.</summary>
     public Shot Screenshot(string shot)
@@ -366,6 +383,15 @@ public sealed class GameWindow : IDisposable
         return start;
     }
 
+    private void KeepPace()
+    {
+        var since = Stopwatch.GetElapsedTime(Interlocked.Read(ref lastTraceAt));
+        if (since < Pace)
+        {
+            Thread.Sleep(Pace - since);
+        }
+    }
+
     private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private void FindWindow()
@@ -438,6 +464,7 @@ public sealed class GameWindow : IDisposable
         if (line.StartsWith(TracePrefix, StringComparison.Ordinal))
         {
             var scene = line[TracePrefix.Length..];
+            Interlocked.Exchange(ref lastTraceAt, Stopwatch.GetTimestamp());
             lock (seen)
             {
                 seen.Add(scene);

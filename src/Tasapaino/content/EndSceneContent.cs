@@ -53,10 +53,11 @@ public static class EndSceneContent
         var verdict = pill.Add(new Label(pill.Bounds, string.Empty, 20, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
         scene.AddComponent(new EndCaption(end, caption, verdict, pill));
 
-        var again = scene.Add(new ButtonNode(new Rect(Left, 534, Column, 64), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28 });
-        scene.Add(new ButtonNode(new Rect(Left, 610, Column, 56), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 26 });
+        // Guarded: the Enter that submitted the run's last answer, pressed twice, must not start the next run.
+        var again = scene.Add(new ButtonNode(new Rect(Left, 534, Column, 64), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28, Guarded = true });
+        scene.Add(new ButtonNode(new Rect(Left, 610, Column, 56), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
         scene.DefaultButton = again;
-        scene.Bind(Key.Escape, end.valikkoon);
+        scene.Bind(Key.Escape, end.valikkoon, guarded: true);
         var hint = scene.Add(new PanelNode(new Rect(Left, 676, Column, 30), Palette.Card, 15));
         hint.Add(new Label(hint.Bounds, "Enter plays the same mode again · Esc goes to the menu", 15, TextAlign.Center) { Color = Palette.InkSoft });
 

@@ -43,6 +43,7 @@ public static class MenuSceneContent
                     Shortcut = ModeKeys[m],
                     ShortcutHint = (m + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     Style = length == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary,
+                    Guarded = true,
                 });
                 records[m] = AddRecord(card, x + 24, y + 74, mode);
             }

@@ -69,6 +69,9 @@ public static class ReactionSceneContent
             Name = "submit",
             ShortcutHint = "Enter",
             FontSize = 28,
+
+            // A double Enter on the reaction before must not submit this one untouched.
+            Guarded = true,
         });
         scene.DefaultButton = submit;
         AddMute(scene, manager.ac);

@@ -42,7 +42,8 @@ public sealed class Scene
         return component;
     }
 
-    public void Bind(Key key, Action action) => keys.Add(new KeyBinding(key, action));
+    /// <param name="guarded">Whether the key is ignored in the first moments of the scene, so a double press meant for the screen before cannot reach it.</param>
+    public void Bind(Key key, Action action, bool guarded = false) => keys.Add(new KeyBinding(key, action, guarded));
 
     /// <summary>The first component of the type, for tests and for the host.</summary>
     public T? Find<T>()

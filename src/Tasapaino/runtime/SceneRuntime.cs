@@ -15,6 +15,12 @@ public sealed class SceneRuntime : ISceneLoader
     /// <summary>The longest frame the game is told about, so a stall never makes a clock skip.</summary>
     public const float MaxDeltaTime = 0.25f;
 
+    /// <summary>
+    /// Seconds of real time after a scene's first frame in which its guarded buttons and keys ignore
+    /// presses: two Enter presses in quick succession are one submit, not two.
+    /// </summary>
+    public const double DoublePressGuard = 0.3;
+
     private const float PressFlashSeconds = 0.12f;
     private const int MaxLoadsPerFrame = 4;
 
@@ -26,14 +32,18 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly IPreferencesStore store;
     private readonly MainThreadQueue queue;
     private readonly IDebugLog log;
+    private readonly TimeProvider time;
     private string? pendingScene;
     private int focusIndex;
+    private long firstFrameAt;
 
-    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log)
+    /// <param name="time">The real-time clock of the guard against double presses; the system clock unless a test brings its own.</param>
+    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log, TimeProvider? time = null)
     {
         this.store = store;
         this.queue = queue;
         this.log = log;
+        this.time = time ?? TimeProvider.System;
     }
 
     /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
@@ -101,6 +111,7 @@ public sealed class SceneRuntime : ISceneLoader
         {
             pendingScene = null;
             Load(next);
+            firstFrameAt = time.GetTimestamp();
             RunFirstFrames();
         }
 
@@ -235,14 +246,27 @@ public sealed class SceneRuntime : ISceneLoader
         {
             if (keys[i].Key == e.Key)
             {
+                if (keys[i].Guarded && InDoublePressGuard)
+                {
+                    return;
+                }
+
                 keys[i].Action();
                 return;
             }
         }
     }
 
+    private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;
+
     private void Press(ButtonNode button)
     {
+        if (button.Guarded && InDoublePressGuard)
+        {
+            // Ignored, not kept for later: the player meant the screen before.
+            return;
+        }
+
         button.PressFlash = PressFlashSeconds;
         button.OnPress();
 

@@ -225,6 +225,7 @@ public class RunFlowTests
         game.Open("Reaction 2");
         var submit = game.Button("submit").Bounds;
         var first = clickFirst ? InputEvent.Click(submit.CenterX, submit.CenterY) : InputEvent.Press(Key.Enter);
+        game.Wait(GameHarness.Pace);
 
         game.Step(GameHarness.Frame, first, InputEvent.Press(Key.Enter));
 
