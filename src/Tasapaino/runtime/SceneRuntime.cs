@@ -110,6 +110,9 @@ public sealed class SceneRuntime : ISceneLoader
         for (var hops = 0; pendingScene is { } next && hops < MaxLoadsPerFrame; hops++)
         {
             pendingScene = null;
+
+            // This frame's time passed before the new scene existed: its clocks count from its first frame.
+            DeltaTime = 0f;
             Load(next);
             firstFrameAt = time.GetTimestamp();
             RunFirstFrames();

@@ -1,3 +1,4 @@
+using Tasapaino.Input;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
@@ -165,5 +166,56 @@ public class ClockTests
         Assert.Equal(PreferenceType.Float, game.Store.Values[PreferenceKeys.lisattavaAika].Type);
         Assert.Equal(0.5f, game.Store.GetFloat(PreferenceKeys.lisattavaAika));
         Assert.Equal(1, game.Store.GetInt(PreferenceKeys.seconds));
+    }
+
+    [Theory]
+    [InlineData("start-up", 1f / 60f)]
+    [InlineData("start-up", 0.25f)]
+    [InlineData("start-up", 4f)]
+    [InlineData("mode key", 1f / 60f)]
+    [InlineData("mode key", 0.25f)]
+    [InlineData("mode key", 4f)]
+    [InlineData("submit", 1f / 60f)]
+    [InlineData("submit", 0.25f)]
+    [InlineData("submit", 4f)]
+    public void ClocksCountFromTheFirstFrameOfTheirSceneNotFromTheFrameThatLoadedIt(string reachedBy, float loadingFrame)
+    {
+        var game = new GameHarness();
+        game.Store.SetFloat(PreferenceKeys.lisattavaAika, 12f);
+        float aika = 0;
+        switch (reachedBy)
+        {
+            case "start-up":
+                // The window's first frame, however long it took, is the frame that loads the first scene.
+                game.Runtime.LoadScene("Reaction 5");
+                game.Step(loadingFrame);
+                break;
+            case "mode key":
+                // The menu's backdrop, then the run's first reaction.
+                game.Random.Enqueue(0, 5);
+                game.OpenStill("Menu");
+                game.Wait(GameHarness.Pace);
+                game.Step(loadingFrame, InputEvent.Press(Key.D1));
+                break;
+            case "submit":
+                game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
+                game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 5);
+                game.OpenStill("Reaction 5");
+                game.Steps(10, 0.1f);
+                aika = game.Reaction.Run.aika;
+                game.Random.Enqueue(9);
+                game.Wait(GameHarness.Pace);
+                game.Step(loadingFrame, InputEvent.Press(Key.Enter));
+                break;
+        }
+
+        Assert.Equal(reachedBy == "submit" ? "Reaction 9" : "Reaction 5", game.SceneName);
+        var run = game.Reaction.Run;
+        var lisattava = game.Store.GetFloat(PreferenceKeys.lisattavaAika);
+        Assert.Equal((aika, lisattava), (run.aika, run.lisattavaAika));
+        Assert.Equal(reachedBy == "submit" ? "1 s" : "0 s", game.Label("aikaText").Text);
+
+        game.Step(0.125f);
+        Assert.Equal((aika + 0.125f, lisattava + 0.125f), (run.aika, run.lisattavaAika));
     }
 }
