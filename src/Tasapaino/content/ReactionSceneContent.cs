@@ -53,6 +53,12 @@ public static class ReactionSceneContent
         scene.AddComponent(tallies);
 
         var selection = new TermSelection(manager, highlights);
+        for (var i = 0; i < highlights.Length; i++)
+        {
+            var species = i;
+            scene.BindClick(highlights[i].Bounds, () => selection.Choose(species));
+        }
+
         scene.Bind(Key.Left, selection.Previous);
         scene.Bind(Key.Right, selection.Next);
         scene.Bind(Key.Up, selection.Raise);

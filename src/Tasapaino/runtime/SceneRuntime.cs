@@ -210,15 +210,18 @@ public sealed class SceneRuntime : ISceneLoader
 
         if (e.Kind == InputKind.Click)
         {
-            for (var i = shownButtons.Count - 1; i >= 0; i--)
+            // The mouse ends keyboard navigation: the ring goes, and Enter presses the main button again.
+            Focused = null;
+            var areas = scene.ClickAreas;
+            for (var i = 0; i < areas.Count; i++)
             {
-                if (shownButtons[i].Bounds.Contains(e.X, e.Y))
+                if (areas[i].Bounds.Contains(e.X, e.Y))
                 {
-                    Press(shownButtons[i]);
-                    return;
+                    areas[i].Action();
                 }
             }
 
+            PressAt(e.X, e.Y);
             return;
         }
 
@@ -254,10 +257,28 @@ public sealed class SceneRuntime : ISceneLoader
                     return;
                 }
 
+                // A key of the scene (an arrow working on the equation, say) ends keyboard navigation too.
+                Focused = null;
                 keys[i].Action();
+                CollectShownButtons();
                 return;
             }
         }
+    }
+
+    // Presses the topmost shown button under the point, if any.
+    private bool PressAt(float x, float y)
+    {
+        for (var i = shownButtons.Count - 1; i >= 0; i--)
+        {
+            if (shownButtons[i].Bounds.Contains(x, y))
+            {
+                Press(shownButtons[i]);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;
