@@ -149,6 +149,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // However the game ends, the reaction on screen credits its training time before the last commit.
+        Runtime.Quit();
         store.Flush();
         store.Dispose();
         foreach (var s in signals)

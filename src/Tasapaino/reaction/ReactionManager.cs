@@ -10,9 +10,10 @@ namespace Tasapaino.Reaction;
 /// <summary>
 /// The controller of a reaction scene: the coefficient editor with its live tallies, the run and
 /// lifetime clocks, the judging of an answer, and the step to the next reaction or the end of the
-/// run. The runtime calls it on scene load, at the first frame, every frame, and from its buttons.
+/// run. The runtime calls it on scene load, at the first frame, every frame, from its buttons, and
+/// when the game quits while it is on screen.
 /// </summary>
-public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
+public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISceneQuit
 {
     /// <summary>How often a draw may land on a marked number before the free ones are drawn among directly.</summary>
     private const int DrawAttempts = 1000;
@@ -29,6 +30,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
     private readonly UiNode[]?[] icons;
     private readonly ButtonNode?[] plusButtons;
     private readonly ButtonNode?[] minusButtons;
+
+    // Whether the run and the lifetime clock have been read from the store: only then are they worth writing back.
+    private bool loaded;
 
     public AudioController ac = new();
 
@@ -98,7 +102,23 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
         loppuLabels[slot] = right;
     }
 
-    public void OnSceneLoad() => Run.Load(store);
+    public void OnSceneLoad()
+    {
+        Run.Load(store);
+        loaded = true;
+    }
+
+    /// <summary>
+    /// The game quits in the middle of this reaction: the lifetime training time spent here is
+    /// credited as a submit would credit it. The run's own keys stay as the last answer left them.
+    /// </summary>
+    public void OnQuit()
+    {
+        if (loaded && !Run.Finished)
+        {
+            Run.StoreLifetimeClock(store);
+        }
+    }
 
     public void OnFirstFrame()
     {

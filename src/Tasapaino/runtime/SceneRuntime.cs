@@ -8,7 +8,7 @@ namespace Tasapaino.Runtime;
 /// <summary>
 /// Runs the scenes: builds them by name, and calls their components in the fixed order of a frame —
 /// input, pending scene load, first frames, per-frame steps, the main-thread queue, the store's
-/// commit, the status line. The host draws what the step leaves.
+/// commit, the status line. The host draws what the step leaves, and tells it when the game quits.
 /// </summary>
 public sealed class SceneRuntime : ISceneLoader
 {
@@ -134,6 +134,26 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         Status?.Show(store.SavingTrouble);
+    }
+
+    /// <summary>
+    /// Tells the scene on screen that the game quits (the window closed, a signal, the frame budget
+    /// spent), so it can keep what it holds, and commits the store.
+    /// </summary>
+    public void Quit()
+    {
+        if (Current is { } scene)
+        {
+            foreach (var component in scene.Components)
+            {
+                (component as ISceneQuit)?.OnQuit();
+            }
+        }
+
+        if (store.IsDirty)
+        {
+            store.Commit();
+        }
     }
 
     /// <summary>Every button that is shown now, with all its parents, in tree order: the focus order.</summary>

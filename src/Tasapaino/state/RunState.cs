@@ -135,6 +135,15 @@ public sealed class RunState
         store.SetInt(PreferenceKeys.vaaria, vaaria);
         store.SetInt(PreferenceKeys.oikeatTotal, oikeatTotal);
         store.SetInt(PreferenceKeys.vaaratTotal, vaaratTotal);
+        StoreLifetimeClock(store);
+    }
+
+    /// <summary>
+    /// Writes the lifetime clock as the last frame left it, as an answer writes it: the training time
+    /// spent in this scene is then kept even when no answer follows.
+    /// </summary>
+    public void StoreLifetimeClock(IPreferencesStore store)
+    {
         store.SetInt(PreferenceKeys.hours, hours);
         store.SetInt(PreferenceKeys.minutes, minutes);
         store.SetInt(PreferenceKeys.seconds, seconds);
