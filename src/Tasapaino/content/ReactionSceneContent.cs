@@ -68,7 +68,7 @@ public static class ReactionSceneContent
         var hints = new UiNode[]
         {
             scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" }),
         };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
         {
@@ -87,6 +87,10 @@ public static class ReactionSceneContent
         scene.Add(note.Panel);
         scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+
+        // Over everything, the note included.
+        var leave = LeavePromptContent.Add(scene, manager);
+        scene.Bind(Key.Escape, leave.Open);
         return scene;
     }
 

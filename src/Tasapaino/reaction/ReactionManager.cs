@@ -112,12 +112,17 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     /// The game quits in the middle of this reaction: the lifetime training time spent here is
     /// credited as a submit would credit it. The run's own keys stay as the last answer left them.
     /// </summary>
-    public void OnQuit()
+    public void OnQuit() => CreditTrainingTime();
+
+    /// <summary>
+    /// Called when the player confirms "Leave this run?": the training time spent here is credited,
+    /// no answer is judged and no record is written, and the menu loads. The run's keys stay as the
+    /// last answer left them, until the next run start resets them.
+    /// </summary>
+    public void LeaveRun()
     {
-        if (loaded && !Run.Finished)
-        {
-            Run.StoreLifetimeClock(store);
-        }
+        CreditTrainingTime();
+        scenes.LoadScene(SceneNames.Menu);
     }
 
     public void OnFirstFrame()
@@ -303,6 +308,14 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     protected ButtonNode? MinusButton(int species) => minusButtons[species];
 
     protected void SetMinusButton(int species, ButtonNode? button) => minusButtons[species] = button;
+
+    private void CreditTrainingTime()
+    {
+        if (loaded && !Run.Finished)
+        {
+            Run.StoreLifetimeClock(store);
+        }
+    }
 
     // Writes, as full sums, exactly the tallies of the species' side that the species feeds.
     private void RecomputeTallies(int species)

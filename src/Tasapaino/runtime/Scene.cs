@@ -29,6 +29,9 @@ public sealed class Scene
     /// <summary>The parts of the scene that answer a click inside them, in the order they were bound.</summary>
     public IReadOnlyList<ClickArea> ClickAreas => clickAreas;
 
+    /// <summary>A question that, while shown, takes every key and click of the scene; its nodes belong among the roots, last.</summary>
+    public Modal? Modal { get; set; }
+
     /// <summary>The button Enter presses while no button has the focus.</summary>
     public ButtonNode? DefaultButton { get; set; }
 

@@ -228,6 +228,12 @@ public sealed class SceneRuntime : ISceneLoader
             return;
         }
 
+        if (scene.Modal is { IsOpen: true } modal)
+        {
+            HandleModal(modal, e);
+            return;
+        }
+
         if (e.Kind == InputKind.Click)
         {
             // The mouse ends keyboard navigation: the ring goes, and Enter presses the main button again.
@@ -245,17 +251,9 @@ public sealed class SceneRuntime : ISceneLoader
             return;
         }
 
-        switch (e.Key)
+        if (NavigateOrPress(e, scene.DefaultButton))
         {
-            case Key.Tab:
-                MoveFocus(e.Shift ? -1 : 1);
-                return;
-            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
-                Press(focused);
-                return;
-            case Key.Enter when scene.DefaultButton is { } main && shownButtons.Contains(main):
-                Press(main);
-                return;
+            return;
         }
 
         foreach (var button in shownButtons)
@@ -283,6 +281,50 @@ public sealed class SceneRuntime : ISceneLoader
                 CollectShownButtons();
                 return;
             }
+        }
+    }
+
+    // While a modal is shown only its own buttons are collected, so hover, Tab and clicks reach
+    // nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
+    private void HandleModal(Modal modal, InputEvent e)
+    {
+        if (e.Kind == InputKind.Click)
+        {
+            if (!PressAt(e.X, e.Y) && !modal.Card.Contains(e.X, e.Y))
+            {
+                modal.Dismiss();
+            }
+        }
+        else if (!NavigateOrPress(e, modal.Confirm) && e.Key == Key.Escape)
+        {
+            modal.Dismiss();
+        }
+
+        if (!modal.IsOpen)
+        {
+            // The ring was on one of the modal's buttons; the scene under it starts without one.
+            Focused = null;
+        }
+
+        CollectShownButtons();
+    }
+
+    // Tab moves the ring; Enter or Space presses the ringed button, and Enter without one the main button.
+    private bool NavigateOrPress(InputEvent e, ButtonNode? main)
+    {
+        switch (e.Key)
+        {
+            case Key.Tab:
+                MoveFocus(e.Shift ? -1 : 1);
+                return true;
+            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
+                Press(focused);
+                return true;
+            case Key.Enter when main is not null && shownButtons.Contains(main):
+                Press(main);
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -386,6 +428,12 @@ public sealed class SceneRuntime : ISceneLoader
         shownButtons.Clear();
         if (Current is null)
         {
+            return;
+        }
+
+        if (Current.Modal is { IsOpen: true } modal)
+        {
+            Collect(modal.Root);
             return;
         }
 
