@@ -218,4 +218,58 @@ public class ClockTests
         game.Step(0.125f);
         Assert.Equal((aika + 0.125f, lisattava + 0.125f), (run.aika, run.lisattavaAika));
     }
+
+    [Theory]
+    [InlineData(59.49f, 0, 5, 0, 6)]
+    [InlineData(59.5f, 0, 5, 0, 6)]
+    [InlineData(60f, 0, 5, 0, 6)]
+    [InlineData(60.49f, 0, 5, 0, 6)]
+    [InlineData(60.49f, 1, 59, 2, 0)]
+    [InlineData(60.5f, 0, 5, 0, 5)]
+    [InlineData(77f, 0, 5, 0, 5)]
+    public void StoredRemainderAtOrPastTheMinuteNeverLetsTheSecondsPassFiftyNine(float stored, int hours, int minutes, int hoursAfter, int minutesAfter)
+    {
+        // Only a save edited outside the game holds such a remainder: the minute it has reached is
+        // credited, one past it is dropped, and either way the seconds keep to 0 … 59.
+        var game = new GameHarness();
+        game.Store.SetInt(PreferenceKeys.hours, hours);
+        game.Store.SetInt(PreferenceKeys.minutes, minutes);
+        game.Store.SetInt(PreferenceKeys.seconds, 59);
+        game.Store.SetFloat(PreferenceKeys.lisattavaAika, stored);
+        game.Open("Reaction 17");
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            Assert.InRange(game.Reaction.Run.seconds, 0, 59);
+            game.Step();
+        }
+
+        var run = game.Reaction.Run;
+        Assert.Equal((hoursAfter, minutesAfter, 17), (run.hours, run.minutes, run.seconds));
+        game.Click("submit");
+        Assert.Equal((hoursAfter, minutesAfter, 17), (game.Store.GetInt(PreferenceKeys.hours), game.Store.GetInt(PreferenceKeys.minutes), game.Store.GetInt(PreferenceKeys.seconds)));
+    }
+
+    [Theory]
+    [InlineData(59.5f)]
+    [InlineData(60.49f)]
+    public void RemainderAtTheMinuteIsCreditedOnLoadWhateverTheFirstFrameAdds(float stored)
+    {
+        // The runtime's first frame adds nothing, which alone would let the tick meet the minute; the
+        // run state credits it itself, so it does not lean on that.
+        var store = new MemoryPreferencesStore();
+        store.SetInt(PreferenceKeys.minutes, 5);
+        store.SetFloat(PreferenceKeys.lisattavaAika, stored);
+        var run = new RunState();
+        run.Load(store);
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            run.Tick(SceneRuntime.MaxDeltaTime);
+            Assert.InRange(run.seconds, 0, 59);
+        }
+
+        // The minute credited on load, and four more in 250 s at a minute per 59.5 s.
+        Assert.Equal(10, run.minutes);
+    }
 }
