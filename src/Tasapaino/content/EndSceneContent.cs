@@ -1,4 +1,3 @@
-using Tasapaino.Audio;
 using Tasapaino.Input;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
@@ -36,7 +35,7 @@ public static class EndSceneContent
     {
         var scene = new Scene(SceneNames.End);
         var end = scene.AddComponent(new EndMana(services.Store, services.Random, scenes));
-        end.ac = AudioController.From(services.Sounds);
+        end.ac = SoundContent.Controller(services);
         end.taustat = Backdrops.All;
         end.tausta = scene.Add(new ImageNode(Layout.Screen, Backdrops.All[0]) { Name = "tausta" });
 
@@ -62,7 +61,7 @@ public static class EndSceneContent
         hint.Add(new Label(hint.Bounds, "Enter plays the same mode again · Esc goes to the menu", 15, TextAlign.Center) { Color = Palette.InkSoft });
 
         AddReview(scene, services);
-        ReactionSceneContent.AddMute(scene, end.ac);
+        SoundContent.AddToggle(scene, services, () => end.ac, ac => end.ac = ac);
         PlatformServicesContent.AddAdvertisement(scene, services);
         return scene;
     }

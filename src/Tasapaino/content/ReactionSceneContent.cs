@@ -1,4 +1,3 @@
-using Tasapaino.Audio;
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
 using Tasapaino.Reaction;
@@ -42,7 +41,7 @@ public static class ReactionSceneContent
         var chemistry = ReactionChemistryTable.Get(number);
         var scene = new Scene(definition.SceneName);
         var manager = scene.AddComponent(ReactionManagers.Create(definition, services.Store, services.Random, scenes));
-        manager.ac = AudioController.From(services.Sounds);
+        manager.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager);
@@ -68,7 +67,7 @@ public static class ReactionSceneContent
         var hints = new UiNode[]
         {
             scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M turns the sound off or on", 17) { Color = Palette.InkSoft, Name = "hint2" }),
         };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
         {
@@ -80,7 +79,7 @@ public static class ReactionSceneContent
             Guarded = true,
         });
         scene.DefaultButton = submit;
-        AddMute(scene, manager.ac);
+        SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac);
 
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
         var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note");
@@ -92,20 +91,6 @@ public static class ReactionSceneContent
         var leave = LeavePromptContent.Add(scene, manager);
         scene.Bind(Key.Escape, leave.Open);
         return scene;
-    }
-
-    /// <summary>The mute control of a scene, also on the M key.</summary>
-    public static ButtonNode AddMute(Scene scene, AudioController ac)
-    {
-        var sounding = new IconSprite(IconKind.Speaker, Palette.Ink);
-        var mute = scene.Add(new ButtonNode(Layout.MuteButton, string.Empty, ac.Mute, ButtonStyle.Icon)
-        {
-            Name = "mute",
-            Icon = sounding,
-            Shortcut = Key.M,
-        });
-        scene.AddComponent(new MuteIcon(ac, mute, sounding, new IconSprite(IconKind.SpeakerMuted, Palette.Bad)));
-        return mute;
     }
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)

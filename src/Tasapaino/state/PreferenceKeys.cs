@@ -72,6 +72,9 @@ public static class PreferenceKeys
     /// </summary>
     public const string RunAnswers = "run.answers";
 
+    /// <summary>Integer: 1 while the player has turned the sound off, 0 once turned on again.</summary>
+    public const string SoundMuted = "sound.muted";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;
