@@ -112,6 +112,7 @@ public sealed class DesktopHost : IDisposable
         store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
+            TipRandom = SeededRandom.Beside(options.Seed),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),

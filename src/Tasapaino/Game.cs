@@ -49,5 +49,5 @@ public sealed class Game
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>
-        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.Random, game.Queue));
+        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue));
 }

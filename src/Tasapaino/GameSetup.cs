@@ -19,6 +19,12 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>Where the trace lines go: the scene of every load and every scored answer; nowhere unless the host follows them.</summary>
     public ITraceSink Trace { get; init; } = SilentTrace.Instance;
 
+    /// <summary>
+    /// The draw of the tip shown after a run, apart from <see cref="Random"/> so that the tip never
+    /// shifts the reactions a seed replays (see <see cref="SeededRandom.Beside"/>).
+    /// </summary>
+    public IRandomSource TipRandom { get; init; } = new SeededRandom();
+
     /// <summary>The real-time clock of the runtime's guard against double presses.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

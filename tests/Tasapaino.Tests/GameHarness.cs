@@ -31,6 +31,7 @@ public sealed class GameHarness
     public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false)
     {
         Random = new ScriptedRandom(seed);
+        Tips = new ScriptedRandom(SeededRandom.Beside(seed));
         Sounds = new SoundLog();
         Log = new RecordingLog();
         Trace = new RecordingTrace();
@@ -40,6 +41,7 @@ public sealed class GameHarness
         {
             Sounds = Sounds.Bank,
             Time = Time,
+            TipRandom = Tips,
             Ads = houseAds ? game => fake = new FakeAdService(Game.HouseAds(game)) : ads ? _ => fake : null,
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
@@ -54,6 +56,9 @@ public sealed class GameHarness
     public MemoryPreferencesStore Store => (MemoryPreferencesStore)Game.Store;
 
     public ScriptedRandom Random { get; }
+
+    /// <summary>The draw of the tips after a run, apart from <see cref="Random"/> as the desktop keeps it.</summary>
+    public ScriptedRandom Tips { get; }
 
     /// <summary>The real-time clock: frames move it by their length, and <see cref="Wait"/> by any time at all.</summary>
     public ManualTime Time { get; } = new();

@@ -22,7 +22,7 @@ public sealed record HostOptions
           --screenshot FILE    save the last frame as a PNG file before quitting
           --trace              print "scene: NAME" on standard output at every scene load, and
                                "answer: N K1,K2,... VERDICT" at every scored submit
-          --no-ads             leave the advertisement out of the scenes
+          --no-ads             leave the tip card after a run out of the end screen
           --help               show this help and quit
         """;
 
