@@ -102,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         fonts = new Fonts(AssetFolder.Find(AppContext.BaseDirectory));
         renderer = new NodeRenderer(fonts);
 
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         audio = Raylib.IsAudioDeviceReady();
         if (!audio)

@@ -83,6 +83,18 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Every line the game has written to standard error so far.</summary>
+    public IReadOnlyList<string> ErrorOutput
+    {
+        get
+        {
+            lock (errors)
+            {
+                return [.. errors];
+            }
+        }
+    }
+
     /// <summary>The folder of the test run's screenshots, under the test output folder.</summary>
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
@@ -478,8 +490,7 @@ public sealed class GameWindow : IDisposable
 
     private void OnError(string? line)
     {
-        // The sound library's complaints about a machine without a sound card say nothing about the game.
-        if (line is null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
+        if (line is null)
         {
             return;
         }
