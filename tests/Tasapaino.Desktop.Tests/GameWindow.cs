@@ -30,7 +30,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// How long after a scene's trace line the next key or click waits at least, so that the game's
-    /// guard against double presses (0.3 s from a screen's first frame, which follows the line at once)
+    /// guard against double presses (0.3 s from the frame that loads a screen, which prints the line)
     /// never drops a press a test means.
     /// </summary>
     public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(400);

@@ -113,8 +113,11 @@ public sealed class SceneRuntime : ISceneLoader
 
             // This frame's time passed before the new scene existed: its clocks count from its first frame.
             DeltaTime = 0f;
-            Load(next);
+
+            // The guard counts from this frame, taken before the load announces the scene: whoever
+            // hears the announcement (a trace reader, say) hears it after the guard began.
             firstFrameAt = time.GetTimestamp();
+            Load(next);
             RunFirstFrames();
         }
 
