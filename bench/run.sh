@@ -39,7 +39,7 @@ echo "== building Release"
 for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareRaylib; do
   dotnet build "$p" -c Release -nologo -v quiet -clp:ErrorsOnly
 done
-game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino.Desktop
+game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino
 base=""
 if [ -n "${BASE_REF:-}" ]; then
   echo "== building $BASE_REF beside it"
@@ -47,7 +47,9 @@ if [ -n "${BASE_REF:-}" ]; then
   mkdir -p "$out/base-src"
   git archive "$BASE_REF" | tar -x -C "$out/base-src"
   dotnet build "$out/base-src/src/Tasapaino.Desktop" -c Release -nologo -v quiet -clp:ErrorsOnly
-  base=$out/base-src/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino.Desktop
+  # Builds before the executable took the game's own name called it Tasapaino.Desktop.
+  base=$out/base-src/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino
+  [ -x "$base" ] || base=$base.Desktop
 fi
 bare=$root/bench/BareRaylib/bin/Release/net10.0/BareRaylib
 tools=$root/bench/Tasapaino.Benchmarks/bin/Release/net10.0/Tasapaino.Benchmarks

@@ -9,18 +9,24 @@ namespace Tasapaino.Benchmarks;
 /// <summary>
 /// The game without a window, put together by <see cref="Game"/> as the host and the tests put it
 /// together: the real runtime and scene content over an in-memory store, silent clips and a seeded
-/// random draw.
+/// random draw. Its real-time clock moves with the frames, and a click comes at a person's pace, so
+/// that the guard against double presses never swallows one.
 /// </summary>
 public sealed class HeadlessGame
 {
     public const float Frame = 1f / 60f;
 
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(Frame);
+    private static readonly TimeSpan Pace = TimeSpan.FromSeconds(SceneRuntime.DoublePressGuard);
+
     public HeadlessGame(int seed = 1, IPreferencesStore? store = null)
     {
-        Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), new SeededRandom(seed), Log));
+        Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), new SeededRandom(seed), Log) { Time = Clock });
     }
 
     public Game Game { get; }
+
+    public SteppedClock Clock { get; } = new();
 
     public IPreferencesStore Store => Game.Store;
 
@@ -55,13 +61,18 @@ public sealed class HeadlessGame
         return this;
     }
 
-    public void Step() => Runtime.Step(Frame, ReadOnlySpan<InputEvent>.Empty);
+    public void Step()
+    {
+        Clock.Advance(FrameTime);
+        Runtime.Step(Frame, ReadOnlySpan<InputEvent>.Empty);
+    }
 
     /// <summary>Steps one frame in which the player clicks the middle of the named button.</summary>
     public void Click(string button)
     {
         var node = Scene.FindNode(button) as ButtonNode ?? throw new InvalidOperationException($"{Scene.Name} has no button {button}.");
         Span<InputEvent> click = [InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY)];
+        Clock.Advance(Pace + FrameTime);
         Runtime.Step(Frame, click);
     }
 }

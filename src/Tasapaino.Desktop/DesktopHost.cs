@@ -9,6 +9,7 @@ using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
 
 namespace Tasapaino.Desktop;
@@ -46,6 +47,9 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Kp6, Key.D6),
     ];
 
+    private const string NoWindow =
+        "Tasapaino could not open its window. It needs a desktop with OpenGL 3.3 graphics; on Linux, an X11 or XWayland session (DISPLAY set).";
+
     private readonly HostOptions options;
     private readonly IDebugLog log;
     private readonly List<InputEvent> input = new(16);
@@ -74,16 +78,43 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.log = log;
+
+        // In place before the save is read: a signal during the start-up ends the game after its first
+        // frame, through the exit commit, instead of killing it half-way through reading its save.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // Ended at the end of the frame, so the last answer is committed with the rest.
+                context.Cancel = true;
+                quitRequested = true;
+            }));
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // The window library reaches only an X server (XWayland too); without one it crashes in
+            // its own start-up instead of failing.
+            throw new WindowUnavailableException(NoWindow);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
         // Work that needs no window runs while the window opens: the glyphs, and the window
         // library's symbols for the input callbacks.
-        var preparedFonts = PreparedFonts.Start(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var preparedFonts = PreparedFonts.Start(AssetFolder.Find(AppContext.BaseDirectory));
         var preparedEvents = WindowEvents.Prepare();
         var rehearsed = Task.Run(() => Rehearse(options.Scene));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
+        if (!Raylib.IsWindowReady())
+        {
+            // No OpenGL 3.3, say: past this point every call into the window library would crash.
+            throw new WindowUnavailableException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(480, 270);
+        GameIcon.SetOnWindow();
 
         // Escape belongs to the game (the end screen's way back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,6 +127,7 @@ public sealed class DesktopHost : IDisposable
         builder = new FrameBuilder(new FontMeasure(fonts, texts));
         presenter = new FramePresenter(fonts, texts);
 
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         audio = Raylib.IsAudioDeviceReady();
         if (!audio)
@@ -103,32 +135,16 @@ public sealed class DesktopHost : IDisposable
             log.Log("No audio device: the game plays silently.");
         }
 
-        store = new FilePreferencesStore(options.DataDir ?? FilePreferencesStore.DefaultFolder(), log);
+        store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
+            TipRandom = SeededRandom.Beside(options.Seed),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
+            Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
-        if (options.Trace)
-        {
-            Runtime.SceneLoaded += name =>
-            {
-                Console.Out.WriteLine("scene: " + name);
-                Console.Out.Flush();
-            };
-        }
-
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                // Ended at the end of the frame, so the last answer is committed with the rest.
-                context.Cancel = true;
-                quitRequested = true;
-            }));
-        }
     }
 
     public SceneRuntime Runtime => game.Runtime;
@@ -167,7 +183,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             builder.BackdropTime = backdropTime;
-            builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay);
+            builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay, Runtime.Status);
 
             bool nowFocused = Raylib.IsWindowFocused();
             bool nowMinimized = Raylib.IsWindowMinimized();
@@ -212,7 +228,10 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // However the game ends, the reaction on screen credits its training time before the last commit.
+        Runtime.Quit();
         store.Flush();
+        store.Dispose();
         foreach (var s in signals)
         {
             s.Dispose();

@@ -1,5 +1,6 @@
 using Tasapaino.Desktop;
 using Tasapaino.Host;
+using Tasapaino.Platform;
 
 HostOptions options;
 try
@@ -8,24 +9,35 @@ try
 }
 catch (FormatException e)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(HostOptions.Usage);
+    TextLog.TryWriteLine(Console.Error, e.Message);
+    TextLog.TryWriteLine(Console.Error, HostOptions.Usage);
     return 2;
 }
 
 if (options.Help)
 {
-    Console.WriteLine(HostOptions.Usage);
+    TextLog.TryWriteLine(Console.Out, HostOptions.Usage);
     return 0;
 }
 
-var log = new ConsoleLog();
-using var host = new DesktopHost(options, log);
-if (!host.Runtime.HasScene(options.Scene))
+// Refused before the window opens and before the save is read, so a wrong command line changes nothing on disk.
+if (options.PathProblem() is { } problem)
 {
-    Console.Error.WriteLine($"There is no scene \"{options.Scene}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".");
+    TextLog.TryWriteLine(Console.Error, problem);
     return 2;
 }
 
+DesktopHost started;
+try
+{
+    started = new DesktopHost(options, new ConsoleLog());
+}
+catch (WindowUnavailableException e)
+{
+    TextLog.TryWriteLine(Console.Error, e.Message);
+    return 1;
+}
+
+using var host = started;
 host.Run();
 return 0;

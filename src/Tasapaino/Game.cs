@@ -18,7 +18,7 @@ public sealed class Game
     {
         Setup = setup;
         Queue = new MainThreadQueue();
-        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log);
+        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
@@ -26,7 +26,9 @@ public sealed class Game
             Platform = setup.Platform,
             OnlineServices = setup.OnlineServices,
             MainThread = Queue,
+            Trace = setup.Trace,
         };
+        Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
         GameScenes.Register(Runtime, Services);
     }
 
@@ -47,5 +49,5 @@ public sealed class Game
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>
-        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.Random, game.Queue));
+        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue));
 }

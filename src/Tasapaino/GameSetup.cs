@@ -16,6 +16,18 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>The online services the menu starts; without them nothing is started.</summary>
     public IOnlineServices? OnlineServices { get; init; }
 
+    /// <summary>Where the trace lines go: the scene of every load and every scored answer; nowhere unless the host follows them.</summary>
+    public ITraceSink Trace { get; init; } = SilentTrace.Instance;
+
+    /// <summary>
+    /// The draw of the tip shown after a run, apart from <see cref="Random"/> so that the tip never
+    /// shifts the reactions a seed replays (see <see cref="SeededRandom.Beside"/>).
+    /// </summary>
+    public IRandomSource TipRandom { get; init; } = new SeededRandom();
+
+    /// <summary>The real-time clock of the runtime's guard against double presses.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
 }

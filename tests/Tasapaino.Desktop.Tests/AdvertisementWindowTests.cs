@@ -8,6 +8,8 @@ namespace Tasapaino.Desktop.Tests;
 [Trait("Category", "Window")]
 public sealed class AdvertisementWindowTests : IDisposable
 {
+    private const int MissedMomentAttempts = 3;
+
     private readonly XServer x;
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-window-");
 
@@ -38,30 +40,82 @@ public sealed class AdvertisementWindowTests : IDisposable
     [Fact]
     public void AnEndScreenLeftBeforeItsAdvertisementOpenedLeavesNoAdvertisementOverTheMenu()
     {
-        using var game = ReachTheEndScreen("ad-left-early");
-
         // The advertisement answers a few frames after the end screen loads. Held still at once, the
-        // game takes this Escape in one of those frames, before the advertisement is up.
-        game.Signal(Posix.SIGSTOP);
-        try
+        // game takes this Escape in one of those frames, before the advertisement is up. On a busy
+        // machine the hold can come a few frames late, after the advertisement opened; then the
+        // moment was missed, and the end screen is reached again.
+        for (var attempt = 1; ; attempt++)
         {
-            game.Key("Escape");
+            using var game = ReachTheEndScreen($"ad-left-early-{attempt}");
+            game.Signal(Posix.SIGSTOP);
+            try
+            {
+                game.Key("Escape");
+            }
+            finally
+            {
+                game.Signal(Posix.SIGCONT);
+            }
+
+            if (!game.TryNextScene(TimeSpan.FromSeconds(5), out var scene))
+            {
+                Assert.True(attempt < MissedMomentAttempts, $"The advertisement opened before the Escape arrived {attempt} times, so the moment was missed. {game.Diagnostics()}");
+                continue;
+            }
+
+            Assert.Equal(SceneNames.Menu, scene);
+            var shown = game.TryScreenshotWhen("1-menu", ScreenColors.Dimmed, TimeSpan.FromSeconds(1.5), out var menu);
+            Assert.False(shown, $"The end screen's advertisement opened over the menu, where it takes the menu's keys: {menu.Path}");
+            return;
         }
-        finally
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameReactionsWithTheTipAfterARunAndWithout()
+    {
+        var withTip = TwoRunsOfEnters("replay-with-tip", noAds: false);
+        var withoutTip = TwoRunsOfEnters("replay-without-tip", noAds: true);
+
+        Assert.Equal(withTip, withoutTip);
+    }
+
+    // From the menu an easy run of Enters, the tip closed if it comes, and the first reactions of a new run.
+    private string[] TwoRunsOfEnters(string name, bool noAds)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(data.FullName, name)).FullName;
+        using var game = GameWindow.Start(x, name, folder, seed: 31, noAds: noAds);
+        game.ExpectScene(SceneNames.Menu);
+        game.Key("1");
+        for (var scene = game.NextScene(); scene != SceneNames.End; scene = game.NextScene())
         {
-            game.Signal(Posix.SIGCONT);
+            game.Key("Return");
         }
 
-        Assert.True(game.TryNextScene(TimeSpan.FromSeconds(5), out var scene), $"The advertisement opened before the Escape arrived, so the moment was missed. {game.Diagnostics()}");
-        Assert.Equal(SceneNames.Menu, scene);
-        var shown = game.TryScreenshotWhen("1-menu", ScreenColors.Dimmed, TimeSpan.FromSeconds(1.5), out var menu);
-        Assert.False(shown, $"The end screen's advertisement opened over the menu, where it takes the menu's keys: {menu.Path}");
+        if (!noAds)
+        {
+            game.ScreenshotWhen("1-tip", ScreenColors.Dimmed);
+            game.Key("Escape");
+            game.ScreenshotWhen("2-tip-closed", s => !ScreenColors.Dimmed(s));
+        }
+
+        game.Key("Return");
+        for (var i = 0; i < 3; i++)
+        {
+            game.NextScene();
+            game.Key("Return");
+        }
+
+        game.NextScene();
+        game.Signal(Posix.SIGTERM);
+        Assert.Equal(0, game.WaitForExit());
+        return [.. game.Seen];
     }
 
     // With an empty store reaction 1 is the last of its run, so its submit leads straight to the end screen.
     private GameWindow ReachTheEndScreen(string name)
     {
-        var game = GameWindow.Start(x, name, data.FullName, seed: 4, scene: "Reaction 1", noAds: false);
+        var folder = Directory.CreateDirectory(Path.Combine(data.FullName, name)).FullName;
+        var game = GameWindow.Start(x, name, folder, seed: 4, scene: "Reaction 1", noAds: false);
         try
         {
             game.ExpectScene("Reaction 1");

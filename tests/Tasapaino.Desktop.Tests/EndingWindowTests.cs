@@ -10,6 +10,8 @@ public sealed class EndingWindowTests : IDisposable
 {
     private readonly XServer x;
     private readonly ITestOutputHelper output;
+    private static readonly TimeSpan InTheReaction = TimeSpan.FromSeconds(1.5);
+
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-window-");
 
     public EndingWindowTests(XServer x, ITestOutputHelper output)
@@ -34,6 +36,7 @@ public sealed class EndingWindowTests : IDisposable
     public void ASignalEndsTheGameWithExitCodeZeroAndTheSaveHoldsEverySubmitTheGameRan(string signalName, int signal, bool rightAfterTheKey)
     {
         using var game = StartAndAnswerOnce($"signal-{signalName}-{(rightAfterTheKey ? "at-once" : "after-scene")}", waitForTheNextScene: !rightAfterTheKey);
+        var submit = rightAfterTheKey ? null : SpendTimeInTheNextReaction();
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
 
@@ -45,17 +48,23 @@ public sealed class EndingWindowTests : IDisposable
         var save = SaveFile.Read(data.FullName);
         Assert.Equal(submitted ? 4 : 5, save.Int(PreferenceKeys.reaktioitaJaljella));
         Assert.Equal(submitted ? 1 : 0, save.Int(PreferenceKeys.oikeatTotal) + save.Int(PreferenceKeys.vaaratTotal));
+        if (submit is not null)
+        {
+            AssertTheTimeInTheReactionWasCredited(submit, save);
+        }
     }
 
     [Fact]
     public void TheWindowManagersCloseRequestEndsTheGameWithExitCodeZeroAndTheLastSubmitSaved()
     {
         using var game = StartAndAnswerOnce("close-request", waitForTheNextScene: true);
+        var submit = SpendTimeInTheNextReaction();
         CloseRequest.Send(x.Display, ulong.Parse(game.WindowId, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, game.WaitForExit());
         var save = SaveFile.Read(data.FullName);
         Assert.Equal(4, save.Int(PreferenceKeys.reaktioitaJaljella));
         Assert.Equal(1, save.Int(PreferenceKeys.vaaratTotal));
+        AssertTheTimeInTheReactionWasCredited(submit, save);
     }
 
     [Fact]
@@ -70,6 +79,23 @@ public sealed class EndingWindowTests : IDisposable
         var save = SaveFile.Read(data.FullName);
         Assert.Equal(4, save.Int(PreferenceKeys.reaktioitaJaljella));
         Assert.Equal(1, save.Int(PreferenceKeys.vaaratTotal));
+    }
+
+    // The save as the submit left it, then a while in the reaction that the submit loaded.
+    private SaveFile SpendTimeInTheNextReaction()
+    {
+        var submit = SaveFile.WaitFor(data.FullName, s => s.Int(PreferenceKeys.reaktioitaJaljella) == 4);
+        Thread.Sleep(InTheReaction);
+        return submit;
+    }
+
+    // The quit credits the lifetime time spent in the reaction, and leaves the run's clock as the submit stored it.
+    private static void AssertTheTimeInTheReactionWasCredited(SaveFile submit, SaveFile save)
+    {
+        var before = submit.Floats[PreferenceKeys.lisattavaAika];
+        var after = save.Floats[PreferenceKeys.lisattavaAika];
+        Assert.True(after >= before + (InTheReaction.TotalSeconds * 0.8), $"{InTheReaction.TotalSeconds} s in the reaction added only {after - before} s to the lifetime clock.\n{save}");
+        Assert.Equal(submit.Floats[PreferenceKeys.aika], save.Floats[PreferenceKeys.aika]);
     }
 
     // Menu, 1 for an easy run of five, Enter for a wrong answer at all ones.

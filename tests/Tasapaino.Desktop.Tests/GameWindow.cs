@@ -8,7 +8,8 @@ namespace Tasapaino.Desktop.Tests;
 /// <summary>
 /// The built game running as a process of its own in a real window, driven only through X input:
 /// pointer moves, button presses and key presses. It follows the game through the "scene:" lines
-/// of --trace and photographs the whole screen on request.
+/// of --trace and photographs the whole screen on request. Its keys and clicks come at a person's
+/// pace: never sooner than <see cref="Pace"/> after a scene was traced.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -24,14 +25,25 @@ public sealed class GameWindow : IDisposable
     private const int ClickAttempts = 3;
 
     private const string TracePrefix = "scene: ";
+    private const string AnswerPrefix = "answer: ";
+    private const string GameVariable = "TASAPAINO_GAME";
+
+    /// <summary>
+    /// How long after a scene's trace line the next key or click waits at least, so that the game's
+    /// guard against double presses (0.3 s from the frame that loads a screen, which prints the line)
+    /// never drops a press a test means.
+    /// </summary>
+    public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(400);
 
     private readonly XServer x;
     private readonly Process process;
     private readonly BlockingCollection<string> scenes = [];
     private readonly List<string> seen = [];
+    private readonly List<string> trace = [];
     private readonly List<string> errors = [];
     private readonly ManualResetEventSlim traced = new();
     private readonly string name;
+    private long lastTraceAt;
 
     private GameWindow(XServer x, Process process, string name)
     {
@@ -59,30 +71,41 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Every trace line so far, scenes and answers, in the order the game printed them.</summary>
+    public IReadOnlyList<string> Trace
+    {
+        get
+        {
+            lock (seen)
+            {
+                return [.. trace];
+            }
+        }
+    }
+
+    /// <summary>Every line the game has written to standard error so far.</summary>
+    public IReadOnlyList<string> ErrorOutput
+    {
+        get
+        {
+            lock (errors)
+            {
+                return [.. errors];
+            }
+        }
+    }
+
     /// <summary>The folder of the test run's screenshots, under the test output folder.</summary>
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>Starts the game with its save in <paramref name="dataDir"/> and, unless told not to, waits for its window.</summary>
     /// <param name="name">A short name for the screenshots and the messages of this game.</param>
     /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
-    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true)
+    /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null)
     {
-        var folder = AppContext.BaseDirectory;
-        var dll = Path.Combine(folder, "Tasapaino.Desktop.dll");
-        if (!File.Exists(dll))
-        {
-            throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
-        }
-
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            WorkingDirectory = folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = StartInfo();
         start.Environment["DISPLAY"] = x.Display;
-        start.ArgumentList.Add(dll);
         foreach (var arg in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--trace" })
         {
             start.ArgumentList.Add(arg);
@@ -97,6 +120,11 @@ public sealed class GameWindow : IDisposable
         if (noAds)
         {
             start.ArgumentList.Add("--no-ads");
+        }
+
+        foreach (var arg in more ?? [])
+        {
+            start.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
@@ -151,11 +179,16 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Presses and releases keys (xdotool key names: "Return", "Escape", "1") in the game's window.</summary>
-    public void Key(params string[] keys) => Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+    public void Key(params string[] keys)
+    {
+        KeepPace();
+        Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+    }
 
     /// <summary>Moves the pointer to the middle of a virtual-screen rectangle and clicks the left button, held for a few frames.</summary>
     public void Click(Rect bounds)
     {
+        KeepPace();
         Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "mousedown", "1", "sleep", HoldSeconds, "mouseup", "1");
         Thread.Sleep(AfterClick);
     }
@@ -198,8 +231,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>A click as xdotool makes it: press and release a few microseconds apart, as a touchpad tap arrives too.</summary>
-    public void QuickClick(Rect bounds) =>
+    public void QuickClick(Rect bounds)
+    {
+        KeepPace();
         Tool.Require(x.Display, "xdotool", "mousemove", "--window", WindowId, Coordinate(bounds.CenterX), Coordinate(bounds.CenterY), "click", "1");
+    }
 
     /// <summary>Photographs the whole X screen into the screenshot folder and reads it back; areas are given in window pixels.</summary>
     public Shot Screenshot(string shot)
@@ -270,6 +306,9 @@ public sealed class GameWindow : IDisposable
 
     public void Signal(int signal) => Posix.Signal(process.Id, signal);
 
+    /// <summary>Whether the game has ended, by itself or by a signal.</summary>
+    public bool HasExited => process.HasExited;
+
     /// <summary>Waits for the game to end by itself and returns its exit code, with every line it wrote read.</summary>
     public int WaitForExit(TimeSpan? timeout = null)
     {
@@ -317,6 +356,52 @@ public sealed class GameWindow : IDisposable
         }
 
         process.Dispose();
+    }
+
+    /// <summary>
+    /// The game the test project's build put beside the tests, run by the dotnet host; or, when
+    /// TASAPAINO_GAME names an executable (the unpacked Linux download, say), that one, so that the
+    /// same tests play a build made for players.
+    /// </summary>
+    public static ProcessStartInfo StartInfo()
+    {
+        var folder = AppContext.BaseDirectory;
+        ProcessStartInfo start;
+        if (Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } game)
+        {
+            if (!File.Exists(game))
+            {
+                throw new InvalidOperationException($"{GameVariable} names {game}, and there is no such file.");
+            }
+
+            start = new ProcessStartInfo(Path.GetFullPath(game));
+        }
+        else
+        {
+            var dll = Path.Combine(folder, "Tasapaino.dll");
+            if (!File.Exists(dll))
+            {
+                throw new InvalidOperationException($"The built game is not at {dll}; the test project references src/Tasapaino.Desktop so that the build puts it there.");
+            }
+
+            start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet");
+            start.ArgumentList.Add(dll);
+        }
+
+        start.WorkingDirectory = folder;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        return start;
+    }
+
+    private void KeepPace()
+    {
+        var since = Stopwatch.GetElapsedTime(Interlocked.Read(ref lastTraceAt));
+        if (since < Pace)
+        {
+            Thread.Sleep(Pace - since);
+        }
     }
 
     private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
@@ -380,12 +465,22 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal))
+        {
+            lock (seen)
+            {
+                trace.Add(line);
+            }
+        }
+
         if (line.StartsWith(TracePrefix, StringComparison.Ordinal))
         {
             var scene = line[TracePrefix.Length..];
+            Interlocked.Exchange(ref lastTraceAt, Stopwatch.GetTimestamp());
             lock (seen)
             {
                 seen.Add(scene);
+                trace.Add(line);
             }
 
             scenes.Add(scene);
@@ -395,8 +490,7 @@ public sealed class GameWindow : IDisposable
 
     private void OnError(string? line)
     {
-        // The sound library's complaints about a machine without a sound card say nothing about the game.
-        if (line is null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
+        if (line is null)
         {
             return;
         }

@@ -32,15 +32,20 @@ public sealed class ReactionSceneWindowTests : IDisposable
         Assert.Equal(0, raised.CountDifferences(start, formulas[1]));
         Assert.Equal(0, raised.CountDifferences(start, formulas[2]));
 
-        var both = game.ClickAndSee(SceneLayout.Bounds(scene, "plus3"), formulas[2], raised, "3-plus3");
-        Assert.Equal(0, both.CountDifferences(raised, formulas[0]));
-        Assert.Equal(0, both.CountDifferences(raised, formulas[1]));
+        // A click in a species' column also chooses that species, and its highlight moves behind the
+        // formulas; chosen first by the arrow keys, species 3 then changes nothing but its coefficient.
+        game.Key("Right", "Right");
+        var chosen = game.ScreenshotWhen("3-species3-chosen", s => s.CountDifferences(raised, formulas[0]) > 0 && s.CountDifferences(raised, formulas[2]) > 0);
+        var both = game.ClickAndSee(SceneLayout.Bounds(scene, "plus3"), formulas[2], chosen, "4-plus3");
+        Assert.Equal(0, both.CountDifferences(chosen, formulas[0]));
+        Assert.Equal(0, both.CountDifferences(chosen, formulas[1]));
 
         // 2, 1, 2 is reaction 1's one right answer; with an empty store the run ends at its first submit.
         game.Key("Return");
         game.ExpectScene(SceneNames.End);
+        Assert.Equal(["scene: Reaction 1", "answer: 1 2,1,2 correct", "scene: End"], game.Trace);
         var save = SaveFile.WaitFor(data.FullName, s => s.Has(PreferenceKeys.oikeita));
-        game.ScreenshotOf(SceneNames.End, "4-end", both);
+        game.ScreenshotOf(SceneNames.End, "5-end", both);
         Assert.Equal(1, save.Int(PreferenceKeys.oikeita));
         Assert.Equal(0, save.Int(PreferenceKeys.vaaria));
         Assert.Equal(1, save.Int(PreferenceKeys.oikeatTotal));

@@ -47,6 +47,20 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>Writes a save for the game to start from, as the game itself would have left it.</summary>
+    public static void Write(string dataDir, IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings)
+    {
+        var save = new Dictionary<string, object>
+        {
+            ["format"] = "tasapaino-preferences",
+            ["version"] = 1,
+            ["int"] = ints,
+            ["float"] = floats,
+            ["string"] = strings,
+        };
+        File.WriteAllText(PathIn(dataDir), JsonSerializer.Serialize(save));
+    }
+
     /// <summary>Waits until the game has committed a save that passes the test, and returns it.</summary>
     public static SaveFile WaitFor(string dataDir, Func<SaveFile, bool> test, TimeSpan? timeout = null)
     {

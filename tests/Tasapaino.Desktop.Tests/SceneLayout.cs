@@ -27,10 +27,13 @@ public static class SceneLayout
         }
     }
 
-    private static Scene Build(string name)
+    /// <summary>The scene as it loads over the given save, for the nodes that a scene places from what the save holds (the review's rows).</summary>
+    public static Scene Over(string scene, IPreferencesStore store) => Build(scene, store);
+
+    private static Scene Build(string name, IPreferencesStore? store = null)
     {
         var log = new QuietLog();
-        var runtime = new Game(new GameSetup(new MemoryPreferencesStore(), new SeededRandom(1), log)).Runtime;
+        var runtime = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), new SeededRandom(1), log)).Runtime;
         runtime.LoadScene(name);
         runtime.Step(0, []);
         return runtime.Current is { } scene && scene.Name == name

@@ -8,6 +8,9 @@ public static class ScreenColors
     /// <summary>The light card and background of every scene; a window not drawn yet is black.</summary>
     public static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
 
+    /// <summary>The dark ink of the game's text.</summary>
+    public static bool Ink(byte r, byte g, byte b) => r < 120 && g < 130 && b < 160;
+
     /// <summary>The saturated blue of the plus and minus buttons.</summary>
     public static bool ButtonBlue(byte r, byte g, byte b) => b > 170 && b - r > 90;
 

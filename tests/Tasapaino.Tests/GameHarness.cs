@@ -11,12 +11,18 @@ namespace Tasapaino.Tests;
 /// The whole game without a window, put together by <see cref="Game"/> as the desktop host does it:
 /// the real runtime and scene content over an in-memory store, a scriptable random draw and clips
 /// that write down when they play. Tests press buttons by clicking at them and step frames, as a
-/// player would. The advertising service is a fake that holds its answers for the test, or, with
+/// player would: every frame moves a manual real-time clock by its length, and every click or key
+/// of the helpers below comes at a person's pace, at least the double-press guard after whatever
+/// came before it (that pause moves only the real-time clock, never a game clock; tests of the guard
+/// itself step their input in directly). The advertising service is a fake that holds its answers for the test, or, with
 /// the house advertisement, the desktop's own service with a recorder in front of it.
 /// </summary>
 public sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
+
+    /// <summary>The least a person leaves between two presses: the guard against double presses.</summary>
+    public static readonly TimeSpan Pace = TimeSpan.FromSeconds(SceneRuntime.DoublePressGuard);
 
     /// <param name="ads">Whether the scenes get an advertising service: <see cref="Ads"/>, which answers only when the test says.</param>
     /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
@@ -25,16 +31,21 @@ public sealed class GameHarness
     public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false)
     {
         Random = new ScriptedRandom(seed);
+        Tips = new ScriptedRandom(SeededRandom.Beside(seed));
         Sounds = new SoundLog();
         Log = new RecordingLog();
+        Trace = new RecordingTrace();
         Online = online;
         var fake = new FakeAdService();
         Game = new Game(new GameSetup(store ?? new MemoryPreferencesStore(), Random, Log)
         {
             Sounds = Sounds.Bank,
+            Time = Time,
+            TipRandom = Tips,
             Ads = houseAds ? game => fake = new FakeAdService(Game.HouseAds(game)) : ads ? _ => fake : null,
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
+            Trace = Trace,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;
@@ -46,9 +57,18 @@ public sealed class GameHarness
 
     public ScriptedRandom Random { get; }
 
+    /// <summary>The draw of the tips after a run, apart from <see cref="Random"/> as the desktop keeps it.</summary>
+    public ScriptedRandom Tips { get; }
+
+    /// <summary>The real-time clock: frames move it by their length, and <see cref="Wait"/> by any time at all.</summary>
+    public ManualTime Time { get; } = new();
+
     public SoundLog Sounds { get; }
 
     public RecordingLog Log { get; }
+
+    /// <summary>The lines --trace would print: every scene load and every scored answer.</summary>
+    public RecordingTrace Trace { get; }
 
     public MainThreadQueue Queue => Game.Queue;
 
@@ -80,7 +100,19 @@ public sealed class GameHarness
         return this;
     }
 
-    public void Step(float seconds = Frame, params InputEvent[] input) => Runtime.Step(seconds, input);
+    /// <summary>Runs one frame of the given length with the input that arrived in it, at once: no pause before it.</summary>
+    public void Step(float seconds = Frame, params InputEvent[] input)
+    {
+        if (float.IsFinite(seconds) && seconds > 0)
+        {
+            Time.Advance(TimeSpan.FromSeconds(seconds));
+        }
+
+        Runtime.Step(seconds, input);
+    }
+
+    /// <summary>Lets real time pass with no frame run, as between two frames of a window that stalled.</summary>
+    public void Wait(TimeSpan time) => Time.Advance(time);
 
     public void Steps(int frames, float seconds = Frame)
     {
@@ -94,14 +126,22 @@ public sealed class GameHarness
     public void Click(string button)
     {
         var node = Button(button);
-        Step(Frame, InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY));
+        ClickAt(node.Bounds.CenterX, node.Bounds.CenterY);
     }
 
     /// <summary>Clicks at a point of the virtual screen in a frame of its own.</summary>
-    public void ClickAt(float x, float y) => Step(Frame, InputEvent.Click(x, y));
+    public void ClickAt(float x, float y)
+    {
+        Wait(Pace);
+        Step(Frame, InputEvent.Click(x, y));
+    }
 
     /// <summary>Presses a key in a frame of its own.</summary>
-    public void Press(Key key, bool shift = false) => Step(Frame, InputEvent.Press(key, shift));
+    public void Press(Key key, bool shift = false)
+    {
+        Wait(Pace);
+        Step(Frame, InputEvent.Press(key, shift));
+    }
 
     public ButtonNode Button(string name) => Node<ButtonNode>(name);
 
@@ -156,6 +196,7 @@ public sealed class GameHarness
     public void ClickStill(string button)
     {
         var node = Button(button);
+        Wait(Pace);
         Step(0f, InputEvent.Click(node.Bounds.CenterX, node.Bounds.CenterY));
     }
 

@@ -9,8 +9,13 @@ public sealed class ScriptedRandom : IRandomSource
     private readonly SeededRandom fallback;
 
     public ScriptedRandom(int seed)
+        : this(new SeededRandom(seed))
     {
-        fallback = new SeededRandom(seed);
+    }
+
+    public ScriptedRandom(SeededRandom fallback)
+    {
+        this.fallback = fallback;
     }
 
     public List<(int Min, int Max, int Value)> Calls { get; } = [];

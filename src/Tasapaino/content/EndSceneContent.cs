@@ -1,5 +1,5 @@
-using Tasapaino.Audio;
 using Tasapaino.Input;
+using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Screens;
 using Tasapaino.State;
@@ -7,45 +7,88 @@ using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
 
-/// <summary>Builds the end screen: the run beside the record of its mode, and the ways on.</summary>
+/// <summary>
+/// Builds the end screen: on the left the run beside the record of its mode and the ways on, on the
+/// right the review of every answer of the run and the note on the last one.
+/// </summary>
 public static class EndSceneContent
 {
+    private const float Column = 380;
+    private const float Left = Layout.Margin;
+    private const float Right = Left + Column + 20;
+
+    /// <summary>The review's card and the note under it; ten rows of a full run fit above the note.</summary>
+    public static readonly ReviewFrame Review = new(
+        Card: new Rect(Right, 20, Layout.Width - Layout.Margin - Right, 582),
+        Heading: 52,
+        MinRow: 49,
+        MaxRow: 62,
+        RowGap: 4,
+        NoteGap: 8,
+        NoteHeight: 96);
+
+    // Light enough to be drawn flat on the card, without the shadow of a card of their own.
+    private static readonly Rgba RowFill = new(0xE6, 0xEC, 0xF5, 0xC8);
+    private static readonly Rgba RowFillAlternate = new(0xF4, 0xF7, 0xFB, 0xC8);
+
     public static Scene Build(GameServices services, ISceneLoader scenes)
     {
         var scene = new Scene(SceneNames.End);
         var end = scene.AddComponent(new EndMana(services.Store, services.Random, scenes));
-        end.ac = AudioController.From(services.Sounds);
+        end.ac = SoundContent.Controller(services);
         end.taustat = Backdrops.All;
         end.tausta = scene.Add(new ImageNode(Layout.Screen, Backdrops.All[0]) { Name = "tausta" });
 
-        scene.Add(new Label(new Rect(0, 50, Layout.Width, 76), "Run complete", 60, TextAlign.Center) { Bold = true, Name = "title" });
-        var caption = scene.Add(new Label(new Rect(0, 128, Layout.Width, 34), string.Empty, 24, TextAlign.Center) { Color = Palette.InkSoft, Name = "mode" });
+        var heading = scene.Add(new PanelNode(new Rect(Left, 20, Column, 92), Palette.Card, 22));
+        heading.Add(new Label(new Rect(Left, 24, Column, 52), "Run complete", 42, TextAlign.Center) { Bold = true, Name = "title" });
+        var caption = heading.Add(new Label(new Rect(Left, 78, Column, 28), string.Empty, 20, TextAlign.Center) { Color = Palette.InkSoft, Name = "mode" });
 
-        var run = AddColumn(scene, 230, "This run", new Rgba(0xFF, 0xFF, 0xFF, 0xF0), IconKind.Flask, Palette.Accent, "0", "0 s");
-        var record = AddColumn(scene, 670, "Record of this mode", new Rgba(0xFF, 0xF6, 0xDF, 0xF4), IconKind.Trophy, Palette.Warm, "–", "–");
+        var run = AddColumn(scene, 124, "This run", new Rgba(0xFF, 0xFF, 0xFF, 0xF4), IconKind.Flask, Palette.Accent, "0", "0 s", ["oikeita", "vaaria", "aika"]);
+        var record = AddColumn(scene, 306, "Record of this mode", new Rgba(0xFF, 0xF6, 0xDF, 0xF6), IconKind.Trophy, Palette.Warm, "–", "–", ["enkkaOikeita", "enkkaVaaria", "enkkaAika"]);
         (end.oikeita, end.vaaria, end.aika) = run;
         (end.enkkaOikeita, end.enkkaVaaria, end.enkkaAika) = record;
         // The note sits on a pill of its own, so it reads on every backdrop; both show only with a text.
-        var pill = scene.Add(new PanelNode(new Rect(460, 486, 360, 40), new Rgba(0xE3, 0xF6, 0xEA), 20) { Name = "verdictPill", Visible = false });
-        var verdict = pill.Add(new Label(new Rect(460, 486, 360, 40), string.Empty, 21, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
+        var pill = scene.Add(new PanelNode(new Rect(Left, 484, Column, 38), new Rgba(0xE3, 0xF6, 0xEA), 19) { Name = "verdictPill", Visible = false });
+        var verdict = pill.Add(new Label(pill.Bounds, string.Empty, 20, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
         scene.AddComponent(new EndCaption(end, caption, verdict, pill));
 
-        scene.Add(new ButtonNode(new Rect(330, 560, 290, 72), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 28 });
-        var again = scene.Add(new ButtonNode(new Rect(660, 560, 290, 72), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28 });
+        // Guarded: the Enter that submitted the run's last answer, pressed twice, must not start the next run.
+        var again = scene.Add(new ButtonNode(new Rect(Left, 534, Column, 64), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28, Guarded = true });
+        scene.Add(new ButtonNode(new Rect(Left, 610, Column, 56), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
         scene.DefaultButton = again;
-        scene.Bind(Key.Escape, end.valikkoon);
-        var hint = scene.Add(new PanelNode(new Rect(410, 648, 460, 32), Palette.Card, 16));
-        hint.Add(new Label(new Rect(410, 648, 460, 32), "Enter plays the same mode again · Esc goes back to the menu", 16, TextAlign.Center) { Color = Palette.InkSoft });
-        ReactionSceneContent.AddMute(scene, end.ac);
+        scene.Bind(Key.Escape, end.valikkoon, guarded: true);
+        var hint = scene.Add(new PanelNode(new Rect(Left, 676, Column, 30), Palette.Card, 15));
+        hint.Add(new Label(hint.Bounds, "Enter plays the same mode again · Esc goes to the menu", 15, TextAlign.Center) { Color = Palette.InkSoft });
+
+        AddReview(scene, services);
+        SoundContent.AddToggle(scene, services, () => end.ac, ac => end.ac = ac);
         PlatformServicesContent.AddAdvertisement(scene, services);
         return scene;
     }
 
-    private static (Label Correct, Label Wrong, Label Time) AddColumn(Scene scene, float x, string heading, Rgba fill, IconKind icon, Rgba iconColor, string count, string time)
+    private static void AddReview(Scene scene, GameServices services)
     {
-        var card = scene.Add(new PanelNode(new Rect(x, 186, 380, 290), fill, 22));
-        card.Add(new ImageNode(new Rect(x + 28, 208, 36, 36), new IconSprite(icon, iconColor)));
-        card.Add(new Label(new Rect(x + 76, 204, 290, 44), heading, 26) { Bold = true });
+        var frame = Review.Card;
+        var card = scene.Add(new PanelNode(frame, Palette.Paper, 22) { Name = "review" });
+        card.Add(new Label(new Rect(frame.X + 20, frame.Y + 6, frame.Width - 120, 36), "Your answers", 24) { Bold = true, Name = "reviewTitle" });
+        var empty = card.Add(new Label(new Rect(frame.X + 20, frame.Y + Review.Heading, frame.Width - 40, 30), "No answers of this run are kept.", 18) { Color = Palette.InkSoft, Name = "reviewEmpty", Visible = false });
+        var rows = new ReviewRow[RunAnswers.MaxAnswers];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = new ReviewRow(frame, i % 2 == 0 ? RowFill : RowFillAlternate, ReactionSceneContent.Notes, $"review{i + 1}");
+            card.Add(rows[i].Panel);
+        }
+
+        var note = new AnswerNoteCard(new Rect(frame.X, frame.Bottom + Review.NoteGap, frame.Width, Review.NoteHeight), ReactionSceneContent.Notes, "note");
+        scene.Add(note.Panel);
+        scene.AddComponent(new RunReview(services.Store, card, empty, rows, note, Review));
+    }
+
+    private static (Label Correct, Label Wrong, Label Time) AddColumn(Scene scene, float y, string heading, Rgba fill, IconKind icon, Rgba iconColor, string count, string time, string[] names)
+    {
+        var card = scene.Add(new PanelNode(new Rect(Left, y, Column, 170), fill, 22));
+        card.Add(new ImageNode(new Rect(Left + 22, y + 14, 30, 30), new IconSprite(icon, iconColor)));
+        card.Add(new Label(new Rect(Left + 62, y + 10, 300, 38), heading, 23) { Bold = true });
         var rows = new (IconKind Icon, Rgba Color, string Caption)[]
         {
             (IconKind.Check, Palette.Good, "Correct"),
@@ -55,10 +98,10 @@ public static class EndSceneContent
         var values = new Label[3];
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 268 + (i * 66);
-            card.Add(new ImageNode(new Rect(x + 30, y + 12, 30, 30), new IconSprite(rows[i].Icon, rows[i].Color)));
-            card.Add(new Label(new Rect(x + 76, y, 160, 54), rows[i].Caption, 24) { Color = Palette.InkSoft });
-            values[i] = card.Add(new Label(new Rect(x + 200, y, 150, 54), i == 2 ? time : count, 38, TextAlign.Right) { Bold = true });
+            var rowY = y + 52 + (i * 38);
+            card.Add(new ImageNode(new Rect(Left + 24, rowY + 7, 24, 24), new IconSprite(rows[i].Icon, rows[i].Color)));
+            card.Add(new Label(new Rect(Left + 62, rowY, 130, 38), rows[i].Caption, 21) { Color = Palette.InkSoft });
+            values[i] = card.Add(new Label(new Rect(Left + 200, rowY, 156, 38), i == 2 ? time : count, 30, TextAlign.Right) { Bold = true, Name = names[i] });
         }
 
         return (values[0], values[1], values[2]);

@@ -10,6 +10,10 @@ public static class GameScenes
     /// <summary>The scene the game opens at.</summary>
     public const string First = SceneNames.Menu;
 
+    /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
+    public static bool Has(string name) =>
+        name is SceneNames.Menu or SceneNames.End || ReactionCatalogue.All.Any(d => d.SceneName == name);
+
     public static void Register(SceneRuntime runtime, GameServices services)
     {
         runtime.Register(SceneNames.Menu, () => MenuSceneContent.Build(services, runtime));

@@ -17,6 +17,9 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
     /// <summary>The online services started at the menu; without them nothing is started.</summary>
     public IOnlineServices? OnlineServices { get; init; }
 
+    /// <summary>Where the trace lines go; nowhere unless the host follows them.</summary>
+    public ITraceSink Trace { get; init; } = SilentTrace.Instance;
+
     /// <summary>
     /// The queue the runtime pumps once a frame, where asynchronous work resumes; without it the
     /// work resumes on whatever context is current when it starts.

@@ -29,7 +29,11 @@ public static class Layout
     public const float TallyGap = 14;
     public const float MaxTallyWidth = 300;
     public static readonly Rect SubmitButton = new(1010, 648, 246, 60);
+
+    /// <summary>Where the note on the previous answer stands: under the tallies, left of Submit, over the key hints.</summary>
+    public static readonly Rect NoteStrip = new(Margin, 640, 976, 76);
     public static readonly Rect MuteButton = new(1208, 22, 48, 48);
+    public static readonly Rect LeavePrompt = new(370, 210, 540, 280);
 
     /// <summary>The left edges and the width of the species columns of an equation with this many species.</summary>
     public static (float[] Lefts, float Width) Columns(int species) => Spread(EquationCard, species, MaxColumnWidth, ColumnGap);

@@ -1,4 +1,3 @@
-using Tasapaino.Audio;
 using Tasapaino.Input;
 using Tasapaino.Runtime;
 using Tasapaino.Screens;
@@ -16,7 +15,7 @@ public static class MenuSceneContent
     {
         var scene = new Scene(SceneNames.Menu);
         var menu = scene.AddComponent(new MenuMana(services.Store, services.Random, scenes));
-        menu.ac = AudioController.From(services.Sounds);
+        menu.ac = SoundContent.Controller(services);
         menu.taustat = Backdrops.All;
         menu.tausta = scene.Add(new ImageNode(Layout.Screen, Backdrops.All[0]) { Name = "tausta" });
 
@@ -43,6 +42,7 @@ public static class MenuSceneContent
                     Shortcut = ModeKeys[m],
                     ShortcutHint = (m + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     Style = length == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary,
+                    Guarded = true,
                 });
                 records[m] = AddRecord(card, x + 24, y + 74, mode);
             }
@@ -60,9 +60,9 @@ public static class MenuSceneContent
         menu.totalTime = lifetime.Add(new Label(new Rect(134, 604, 760, 38), "Total training time: none yet", 25) { Bold = true, Name = "totalTime" });
         menu.accuracy = lifetime.Add(new Label(new Rect(134, 642, 760, 38), "Accuracy: answer a reaction to see it", 25) { Name = "accuracy" });
         lifetime.Add(new Label(new Rect(860, 604, 356, 38), "Keys 1–6 start a mode", 17, TextAlign.Right) { Color = Palette.InkSoft });
-        lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M mutes", 17, TextAlign.Right) { Color = Palette.InkSoft });
+        lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M sound off/on", 17, TextAlign.Right) { Color = Palette.InkSoft });
 
-        ReactionSceneContent.AddMute(scene, menu.ac);
+        SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         return scene;
     }

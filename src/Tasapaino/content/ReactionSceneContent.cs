@@ -1,4 +1,3 @@
-using Tasapaino.Audio;
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
 using Tasapaino.Reaction;
@@ -25,13 +24,24 @@ public static class ReactionSceneContent
         Bad: Palette.Bad,
         Quiet: Palette.InkSoft);
 
+    /// <summary>The look of the note on an answer, here and on the end screen.</summary>
+    public static readonly NoteLook Notes = new(
+        RightFill: new(0xE3, 0xF6, 0xEA),
+        RightInk: Palette.Good,
+        BalancedFill: new(0xFF, 0xF1, 0xD6),
+        BalancedInk: new(0x9A, 0x5B, 0x00),
+        UnbalancedFill: new(0xFC, 0xE9, 0xE7),
+        UnbalancedInk: Palette.Bad,
+        Ink: Palette.Ink,
+        Quiet: Palette.InkSoft);
+
     public static Scene Build(int number, GameServices services, ISceneLoader scenes)
     {
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
         var scene = new Scene(definition.SceneName);
         var manager = scene.AddComponent(ReactionManagers.Create(definition, services.Store, services.Random, scenes));
-        manager.ac = AudioController.From(services.Sounds);
+        manager.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager);
@@ -42,41 +52,45 @@ public static class ReactionSceneContent
         scene.AddComponent(tallies);
 
         var selection = new TermSelection(manager, highlights);
+        for (var i = 0; i < highlights.Length; i++)
+        {
+            var species = i;
+            scene.BindClick(highlights[i].Bounds, () => selection.Choose(species));
+        }
+
         scene.Bind(Key.Left, selection.Previous);
         scene.Bind(Key.Right, selection.Next);
         scene.Bind(Key.Up, selection.Raise);
         scene.Bind(Key.Down, selection.Lower);
         scene.AddComponent(selection);
 
-        scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" });
-        scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   M mutes this reaction", 17) { Color = Palette.InkSoft, Name = "hint2" });
+        var hints = new UiNode[]
+        {
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M turns the sound off or on", 17) { Color = Palette.InkSoft, Name = "hint2" }),
+        };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
         {
             Name = "submit",
             ShortcutHint = "Enter",
             FontSize = 28,
+
+            // A double Enter on the reaction before must not submit this one untouched.
+            Guarded = true,
         });
         scene.DefaultButton = submit;
-        AddMute(scene, manager.ac);
+        SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac);
 
-        var toast = scene.Add(new PanelNode(new Rect(40, 650, 940, 54), Palette.Good, 16) { Name = "toast" });
-        var toastText = toast.Add(new Label(new Rect(56, 650, 908, 54), string.Empty, 21, TextAlign.Center) { Bold = true, Color = Palette.White });
-        scene.AddComponent(new AnswerToast(services.Store, scenes, toast, toastText));
+        // The previous answer's note takes the hints' place under the tallies, beside Submit.
+        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note");
+        scene.Add(note.Panel);
+        scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
+        scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+
+        // Over everything, the note included.
+        var leave = LeavePromptContent.Add(scene, manager);
+        scene.Bind(Key.Escape, leave.Open);
         return scene;
-    }
-
-    /// <summary>The mute control of a scene, also on the M key.</summary>
-    public static ButtonNode AddMute(Scene scene, AudioController ac)
-    {
-        var sounding = new IconSprite(IconKind.Speaker, Palette.Ink);
-        var mute = scene.Add(new ButtonNode(Layout.MuteButton, string.Empty, ac.Mute, ButtonStyle.Icon)
-        {
-            Name = "mute",
-            Icon = sounding,
-            Shortcut = Key.M,
-        });
-        scene.AddComponent(new MuteIcon(ac, mute, sounding, new IconSprite(IconKind.SpeakerMuted, Palette.Bad)));
-        return mute;
     }
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)

@@ -40,8 +40,8 @@ public sealed class FrameBuilder
     /// <summary>Seconds of the backdrops' drift: bubbles rise and electrons circle as it grows.</summary>
     public float BackdropTime { get; set; }
 
-    /// <summary>Fills <paramref name="into"/> with the frame: the scene's nodes, then a dimmed screen and the overlay's nodes when it is open.</summary>
-    public void Build(DrawList into, IReadOnlyList<UiNode> roots, ButtonNode? focused, IOverlay? overlay)
+    /// <summary>Fills <paramref name="into"/> with the frame: the scene's nodes, then a dimmed screen and the overlay's nodes when it is open, then the status line when shown.</summary>
+    public void Build(DrawList into, IReadOnlyList<UiNode> roots, ButtonNode? focused, IOverlay? overlay, StatusLine? status = null)
     {
         list = into;
         list.Clear();
@@ -50,6 +50,12 @@ public sealed class FrameBuilder
         {
             list.Rectangle(Layout.Screen, OverlayDim);
             Nodes(overlay.Nodes, null);
+        }
+
+        // What the player must know about the game itself stands over everything else.
+        if (status is not null)
+        {
+            Nodes(status.Nodes, null);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tasapaino.Content;
+using Tasapaino.Store;
 
 namespace Tasapaino.Host;
 
@@ -10,15 +12,17 @@ public sealed record HostOptions
         Usage: Tasapaino [options]
 
         Options:
-          --data-dir DIR       keep the save file in DIR (default: $XDG_DATA_HOME/tasapaino,
-                               else ~/.local/share/tasapaino)
+          --data-dir DIR       keep the save file in DIR (default: $XDG_DATA_HOME/tasapaino or
+                               ~/.local/share/tasapaino on Linux, %APPDATA%\Tasapaino on Windows,
+                               ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60");
                                default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
-          --trace              print "scene: NAME" on standard output at every scene load
-          --no-ads             leave the advertisement out of the scenes
+          --trace              print "scene: NAME" on standard output at every scene load, and
+                               "answer: N K1,K2,... VERDICT" at every scored submit
+          --no-ads             leave the tip card after a run out of the end screen
           --help               show this help and quit
         """;
 
@@ -37,6 +41,9 @@ public sealed record HostOptions
     public bool NoAds { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
+    public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the player on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -59,9 +66,9 @@ public sealed record HostOptions
             {
                 "--data-dir" => options with { DataDir = Value() },
                 "--seed" => options with { Seed = ParseNumber<int>(arg, Value()) },
-                "--scene" => options with { Scene = Value() },
+                "--scene" => options with { Scene = SceneName(Value()) },
                 "--frames" => options with { Frames = ParseNumber<long>(arg, Value(), min: 1) },
-                "--screenshot" => options with { Screenshot = Value() },
+                "--screenshot" => options with { Screenshot = FileName(arg, Value()) },
                 "--trace" => options with { Trace = true },
                 "--no-ads" => options with { NoAds = true },
                 "--help" or "-h" => options with { Help = true },
@@ -71,6 +78,70 @@ public sealed record HostOptions
 
         return options;
     }
+
+    /// <summary>
+    /// What is wrong with the paths the game would use, or null: a data folder or a screenshot that
+    /// can never be made where it is asked for. Only looked at, nothing made, so a refused command line
+    /// leaves the disk as it was.
+    /// </summary>
+    public string? PathProblem()
+    {
+        var data = Path.GetFullPath(string.IsNullOrEmpty(DataFolder) ? "." : DataFolder);
+        if (Exists(data) && !Directory.Exists(data))
+        {
+            return $"The data folder {data} is not a folder.";
+        }
+
+        if (FileInTheWay(data) is { } file)
+        {
+            return $"The data folder {data} cannot be made: {file} is a file.";
+        }
+
+        if (Screenshot is null)
+        {
+            return null;
+        }
+
+        var shot = Path.GetFullPath(Screenshot);
+        if (Directory.Exists(shot))
+        {
+            return $"The screenshot {shot} is a folder.";
+        }
+
+        return FileInTheWay(Path.GetDirectoryName(shot)!) is { } blocker
+            ? $"The screenshot {shot} cannot be made: {blocker} is a file."
+            : null;
+    }
+
+    // The nearest existing folder or file at or above the path, when it is not a folder.
+    private static string? FileInTheWay(string path)
+    {
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at))
+            {
+                return null;
+            }
+
+            if (Exists(at))
+            {
+                return at;
+            }
+        }
+
+        return null;
+    }
+
+    // A file, a FIFO, a device or a link, even one that leads nowhere.
+    private static bool Exists(string path) => Directory.Exists(path) || new FileInfo(path).Exists;
+
+    private static string SceneName(string name) =>
+        GameScenes.Has(name)
+            ? name
+            : throw new FormatException($"There is no scene \"{name}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".");
+
+    private static string FileName(string option, string name) =>
+        name.Length > 0 && name.IndexOf('\0') < 0 ? name : throw new FormatException($"{option} needs a file name.");
 
     private static T ParseNumber<T>(string option, string text, long min = long.MinValue)
         where T : struct, IBinaryInteger<T>

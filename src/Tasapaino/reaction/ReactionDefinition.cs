@@ -81,6 +81,9 @@ public sealed class ReactionDefinition
         return true;
     }
 
+    /// <summary>What the coefficients are for this reaction, and why: see <see cref="Verdict"/>.</summary>
+    public Verdict Judge(ReadOnlySpan<int> coefficients) => Verdict.Of(this, coefficients);
+
     /// <summary>
     /// Checks the five rules every row keeps; the catalogue calls it when it is built so a typo in a
     /// row stops the game at start-up instead of making a reaction unsolvable.

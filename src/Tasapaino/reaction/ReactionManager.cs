@@ -10,9 +10,10 @@ namespace Tasapaino.Reaction;
 /// <summary>
 /// The controller of a reaction scene: the coefficient editor with its live tallies, the run and
 /// lifetime clocks, the judging of an answer, and the step to the next reaction or the end of the
-/// run. The runtime calls it on scene load, at the first frame, every frame, and from its buttons.
+/// run. The runtime calls it on scene load, at the first frame, every frame, from its buttons, and
+/// when the game quits while it is on screen.
 /// </summary>
-public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
+public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISceneQuit
 {
     /// <summary>How often a draw may land on a marked number before the free ones are drawn among directly.</summary>
     private const int DrawAttempts = 1000;
@@ -29,6 +30,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
     private readonly UiNode[]?[] icons;
     private readonly ButtonNode?[] plusButtons;
     private readonly ButtonNode?[] minusButtons;
+
+    // Whether the run and the lifetime clock have been read from the store: only then are they worth writing back.
+    private bool loaded;
 
     public AudioController ac = new();
 
@@ -52,6 +56,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
     }
 
     public ReactionDefinition Definition { get; }
+
+    /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
+    public event Action<ReactionManager>? Answered;
 
     /// <summary>The run as this scene holds it.</summary>
     public RunState Run { get; } = new();
@@ -95,7 +102,28 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
         loppuLabels[slot] = right;
     }
 
-    public void OnSceneLoad() => Run.Load(store);
+    public void OnSceneLoad()
+    {
+        Run.Load(store);
+        loaded = true;
+    }
+
+    /// <summary>
+    /// The game quits in the middle of this reaction: the lifetime training time spent here is
+    /// credited as a submit would credit it. The run's own keys stay as the last answer left them.
+    /// </summary>
+    public void OnQuit() => CreditTrainingTime();
+
+    /// <summary>
+    /// Called when the player confirms "Leave this run?": the training time spent here is credited,
+    /// no answer is judged and no record is written, and the menu loads. The run's keys stay as the
+    /// last answer left them, until the next run start resets them.
+    /// </summary>
+    public void LeaveRun()
+    {
+        CreditTrainingTime();
+        scenes.LoadScene(SceneNames.Menu);
+    }
 
     public void OnFirstFrame()
     {
@@ -140,6 +168,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
         store.SetFloat(PreferenceKeys.aika, Run.aika);
         Run.Count(Definition.IsCorrect(coefficients));
         Run.StoreAnswer(store);
+        Answered?.Invoke(this);
         if (Run.reaktioitaJaljella >= 1)
         {
             arvoReaktio();
@@ -279,6 +308,14 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep
     protected ButtonNode? MinusButton(int species) => minusButtons[species];
 
     protected void SetMinusButton(int species, ButtonNode? button) => minusButtons[species] = button;
+
+    private void CreditTrainingTime()
+    {
+        if (loaded && !Run.Finished)
+        {
+            Run.StoreLifetimeClock(store);
+        }
+    }
 
     // Writes, as full sums, exactly the tallies of the species' side that the species feeds.
     private void RecomputeTallies(int species)

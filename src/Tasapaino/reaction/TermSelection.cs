@@ -2,7 +2,10 @@ using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
 
-/// <summary>The species the arrow keys work on: Left and Right choose it, Up and Down press its plus and minus buttons.</summary>
+/// <summary>
+/// The species the arrow keys work on: Left and Right choose it, and so does a click anywhere in its
+/// column; Up and Down press its plus and minus buttons.
+/// </summary>
 public sealed class TermSelection
 {
     private readonly ReactionManager manager;
@@ -21,6 +24,9 @@ public sealed class TermSelection
     public void Next() => Select(Math.Min(Selected + 1, highlights.Length - 1));
 
     public void Previous() => Select(Math.Max(Selected - 1, 0));
+
+    /// <summary>Chooses the species (counted from 0) whose column the player clicked.</summary>
+    public void Choose(int species) => Select(Math.Clamp(species, 0, highlights.Length - 1));
 
     /// <summary>Up: the same handler as the selected species' plus button.</summary>
     public void Raise() => manager.RaiseHandler(Selected)();

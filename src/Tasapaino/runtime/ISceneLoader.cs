@@ -6,6 +6,6 @@ public interface ISceneLoader
     /// <summary>Asks for the scene; it replaces the current one before the next per-frame step.</summary>
     void LoadScene(string name);
 
-    /// <summary>Seconds the last frame took, always below one second.</summary>
+    /// <summary>Seconds the last frame took, always below one second; 0 in the frame a scene loads, whose time belonged to the scene before.</summary>
     float DeltaTime { get; }
 }

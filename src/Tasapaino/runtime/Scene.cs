@@ -9,6 +9,7 @@ public sealed class Scene
     private readonly List<UiNode> roots = [];
     private readonly List<object> components = [];
     private readonly List<KeyBinding> keys = [];
+    private readonly List<ClickArea> clickAreas = [];
 
     public Scene(string name)
     {
@@ -24,6 +25,12 @@ public sealed class Scene
     public IReadOnlyList<object> Components => components;
 
     public IReadOnlyList<KeyBinding> Keys => keys;
+
+    /// <summary>The parts of the scene that answer a click inside them, in the order they were bound.</summary>
+    public IReadOnlyList<ClickArea> ClickAreas => clickAreas;
+
+    /// <summary>A question that, while shown, takes every key and click of the scene; its nodes belong among the roots, last.</summary>
+    public Modal? Modal { get; set; }
 
     /// <summary>The button Enter presses while no button has the focus.</summary>
     public ButtonNode? DefaultButton { get; set; }
@@ -42,7 +49,11 @@ public sealed class Scene
         return component;
     }
 
-    public void Bind(Key key, Action action) => keys.Add(new KeyBinding(key, action));
+    /// <param name="guarded">Whether the key is ignored in the first moments of the scene, so a double press meant for the screen before cannot reach it.</param>
+    public void Bind(Key key, Action action, bool guarded = false) => keys.Add(new KeyBinding(key, action, guarded));
+
+    /// <summary>Runs the action on every click inside the area, also one that presses a button there.</summary>
+    public void BindClick(Rect area, Action action) => clickAreas.Add(new ClickArea(area, action));
 
     /// <summary>The first component of the type, for tests and for the host.</summary>
     public T? Find<T>()

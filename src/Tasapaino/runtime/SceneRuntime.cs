@@ -8,12 +8,18 @@ namespace Tasapaino.Runtime;
 /// <summary>
 /// Runs the scenes: builds them by name, and calls their components in the fixed order of a frame —
 /// input, pending scene load, first frames, per-frame steps, the main-thread queue, the store's
-/// commit. The host draws what the step leaves.
+/// commit, the status line. The host draws what the step leaves, and tells it when the game quits.
 /// </summary>
 public sealed class SceneRuntime : ISceneLoader
 {
     /// <summary>The longest frame the game is told about, so a stall never makes a clock skip.</summary>
     public const float MaxDeltaTime = 0.25f;
+
+    /// <summary>
+    /// Seconds of real time after a scene's first frame in which its guarded buttons and keys ignore
+    /// presses: two Enter presses in quick succession are one submit, not two.
+    /// </summary>
+    public const double DoublePressGuard = 0.3;
 
     private const float PressFlashSeconds = 0.12f;
     private const int MaxLoadsPerFrame = 4;
@@ -21,18 +27,23 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly Dictionary<string, SceneFactory> factories = new(StringComparer.Ordinal);
     private readonly List<IFirstFrame> firstFramePending = [];
     private readonly List<IFrameStep> steppers = [];
+    private readonly List<IInputObserver> observers = [];
     private readonly List<ButtonNode> shownButtons = [];
     private readonly IPreferencesStore store;
     private readonly MainThreadQueue queue;
     private readonly IDebugLog log;
+    private readonly TimeProvider time;
     private string? pendingScene;
     private int focusIndex;
+    private long firstFrameAt;
 
-    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log)
+    /// <param name="time">The real-time clock of the guard against double presses; the system clock unless a test brings its own.</param>
+    public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log, TimeProvider? time = null)
     {
         this.store = store;
         this.queue = queue;
         this.log = log;
+        this.time = time ?? TimeProvider.System;
     }
 
     /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
@@ -47,6 +58,9 @@ public sealed class SceneRuntime : ISceneLoader
 
     /// <summary>An overlay that takes the input while it is open.</summary>
     public IOverlay? Overlay { get; set; }
+
+    /// <summary>The line drawn over every scene and overlay; the store's saving trouble, if any, after every commit.</summary>
+    public StatusLine? Status { get; set; }
 
     public long FrameCount { get; private set; }
 
@@ -82,6 +96,11 @@ public sealed class SceneRuntime : ISceneLoader
                 break;
             }
 
+            for (var i = 0; i < observers.Count; i++)
+            {
+                observers[i].OnInput(e);
+            }
+
             Handle(e);
         }
 
@@ -91,6 +110,13 @@ public sealed class SceneRuntime : ISceneLoader
         for (var hops = 0; pendingScene is { } next && hops < MaxLoadsPerFrame; hops++)
         {
             pendingScene = null;
+
+            // This frame's time passed before the new scene existed: its clocks count from its first frame.
+            DeltaTime = 0f;
+
+            // The guard counts from this frame, taken before the load announces the scene: whoever
+            // hears the announcement (a trace reader, say) hears it after the guard began.
+            firstFrameAt = time.GetTimestamp();
             Load(next);
             RunFirstFrames();
         }
@@ -105,6 +131,28 @@ public sealed class SceneRuntime : ISceneLoader
 
         queue.Pump();
         FadeFlashes();
+        if (store.IsDirty)
+        {
+            store.Commit();
+        }
+
+        Status?.Show(store.SavingTrouble);
+    }
+
+    /// <summary>
+    /// Tells the scene on screen that the game quits (the window closed, a signal, the frame budget
+    /// spent), so it can keep what it holds, and commits the store.
+    /// </summary>
+    public void Quit()
+    {
+        if (Current is { } scene)
+        {
+            foreach (var component in scene.Components)
+            {
+                (component as ISceneQuit)?.OnQuit();
+            }
+        }
+
         if (store.IsDirty)
         {
             store.Commit();
@@ -138,8 +186,14 @@ public sealed class SceneRuntime : ISceneLoader
         Focused = null;
         firstFramePending.Clear();
         steppers.Clear();
+        observers.Clear();
         foreach (var component in scene.Components)
         {
+            if (component is IInputObserver observer)
+            {
+                observers.Add(observer);
+            }
+
             if (component is IFirstFrame first)
             {
                 firstFramePending.Add(first);
@@ -177,31 +231,32 @@ public sealed class SceneRuntime : ISceneLoader
             return;
         }
 
-        if (e.Kind == InputKind.Click)
+        if (scene.Modal is { IsOpen: true } modal)
         {
-            for (var i = shownButtons.Count - 1; i >= 0; i--)
-            {
-                if (shownButtons[i].Bounds.Contains(e.X, e.Y))
-                {
-                    Press(shownButtons[i]);
-                    return;
-                }
-            }
-
+            HandleModal(modal, e);
             return;
         }
 
-        switch (e.Key)
+        if (e.Kind == InputKind.Click)
         {
-            case Key.Tab:
-                MoveFocus(e.Shift ? -1 : 1);
-                return;
-            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
-                Press(focused);
-                return;
-            case Key.Enter when scene.DefaultButton is { } main && shownButtons.Contains(main):
-                Press(main);
-                return;
+            // The mouse ends keyboard navigation: the ring goes, and Enter presses the main button again.
+            Focused = null;
+            var areas = scene.ClickAreas;
+            for (var i = 0; i < areas.Count; i++)
+            {
+                if (areas[i].Bounds.Contains(e.X, e.Y))
+                {
+                    areas[i].Action();
+                }
+            }
+
+            PressAt(e.X, e.Y);
+            return;
+        }
+
+        if (NavigateOrPress(e, scene.DefaultButton))
+        {
+            return;
         }
 
         foreach (var button in shownButtons)
@@ -218,14 +273,89 @@ public sealed class SceneRuntime : ISceneLoader
         {
             if (keys[i].Key == e.Key)
             {
+                if (keys[i].Guarded && InDoublePressGuard)
+                {
+                    return;
+                }
+
+                // A key of the scene (an arrow working on the equation, say) ends keyboard navigation too.
+                Focused = null;
                 keys[i].Action();
+                CollectShownButtons();
                 return;
             }
         }
     }
 
+    // While a modal is shown only its own buttons are collected, so hover, Tab and clicks reach
+    // nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
+    private void HandleModal(Modal modal, InputEvent e)
+    {
+        if (e.Kind == InputKind.Click)
+        {
+            if (!PressAt(e.X, e.Y) && !modal.Card.Contains(e.X, e.Y))
+            {
+                modal.Dismiss();
+            }
+        }
+        else if (!NavigateOrPress(e, modal.Confirm) && e.Key == Key.Escape)
+        {
+            modal.Dismiss();
+        }
+
+        if (!modal.IsOpen)
+        {
+            // The ring was on one of the modal's buttons; the scene under it starts without one.
+            Focused = null;
+        }
+
+        CollectShownButtons();
+    }
+
+    // Tab moves the ring; Enter or Space presses the ringed button, and Enter without one the main button.
+    private bool NavigateOrPress(InputEvent e, ButtonNode? main)
+    {
+        switch (e.Key)
+        {
+            case Key.Tab:
+                MoveFocus(e.Shift ? -1 : 1);
+                return true;
+            case Key.Enter or Key.Space when Focused is { } focused && shownButtons.Contains(focused):
+                Press(focused);
+                return true;
+            case Key.Enter when main is not null && shownButtons.Contains(main):
+                Press(main);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // Presses the topmost shown button under the point, if any.
+    private bool PressAt(float x, float y)
+    {
+        for (var i = shownButtons.Count - 1; i >= 0; i--)
+        {
+            if (shownButtons[i].Bounds.Contains(x, y))
+            {
+                Press(shownButtons[i]);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;
+
     private void Press(ButtonNode button)
     {
+        if (button.Guarded && InDoublePressGuard)
+        {
+            // Ignored, not kept for later: the player meant the screen before.
+            return;
+        }
+
         button.PressFlash = PressFlashSeconds;
         button.OnPress();
 
@@ -301,6 +431,12 @@ public sealed class SceneRuntime : ISceneLoader
         shownButtons.Clear();
         if (Current is null)
         {
+            return;
+        }
+
+        if (Current.Modal is { IsOpen: true } modal)
+        {
+            Collect(modal.Root);
             return;
         }
 

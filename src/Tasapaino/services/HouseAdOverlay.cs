@@ -18,16 +18,17 @@ public sealed class HouseAdOverlay : IOverlay
     private readonly IRandomSource random;
     private readonly SynchronizationContext callbacks;
     private readonly IReadOnlyList<HouseAdTip> tips;
-    private readonly Func<HouseAdTip, bool, Action, HouseAdCard> build;
+    private readonly Func<HouseAdTip, Action, HouseAdCard> build;
     private IReadOnlyList<UiNode> nodes = [];
     private string adUnitId = string.Empty;
     private IShowListener? listener;
     private ButtonNode? close;
 
     /// <param name="callbacks">The main thread's queue: the listener hears of clicks and the end from there, never from inside the input.</param>
+    /// <param name="random">The draw of the tips: a source of their own, so that showing a tip never shifts the game's draws.</param>
     /// <param name="tips">The tips a show draws from.</param>
-    /// <param name="build">Lays out the card of a tip, in test mode or not, with a close control that runs the action given.</param>
-    public HouseAdOverlay(IRandomSource random, SynchronizationContext callbacks, IReadOnlyList<HouseAdTip> tips, Func<HouseAdTip, bool, Action, HouseAdCard> build)
+    /// <param name="build">Lays out the card of a tip, with a close control that runs the action given.</param>
+    public HouseAdOverlay(IRandomSource random, SynchronizationContext callbacks, IReadOnlyList<HouseAdTip> tips, Func<HouseAdTip, Action, HouseAdCard> build)
     {
         this.random = random;
         this.callbacks = callbacks;
@@ -43,12 +44,12 @@ public sealed class HouseAdOverlay : IOverlay
     public HouseAdTip? Tip { get; private set; }
 
     /// <summary>Opens over the scene with a tip drawn at random and tells the listener the show has started.</summary>
-    public void Open(string adUnitId, IShowListener listener, bool testMode)
+    public void Open(string adUnitId, IShowListener listener)
     {
         this.adUnitId = adUnitId;
         this.listener = listener;
         Tip = tips[random.Range(0, tips.Count)];
-        var card = build(Tip, testMode, () => Close(clicked: false, AdShowCompletion.Completed));
+        var card = build(Tip, () => Close(clicked: false, AdShowCompletion.Completed));
         nodes = card.Nodes;
         close = card.Close;
         IsOpen = true;

@@ -19,7 +19,6 @@ public sealed class LocalAdService : IAdvertisingService
     // The scene each listener first asked from: an interstitial belongs to that screen, and never
     // opens over the next one when the player has already moved on.
     private readonly ConditionalWeakTable<object, Scene> askedFrom = [];
-    private bool testMode;
 
     /// <param name="runtime">The runtime whose scenes ask for advertisements and over which the overlay opens.</param>
     /// <param name="mainThread">The main thread's queue, where every answer is posted.</param>
@@ -41,7 +40,7 @@ public sealed class LocalAdService : IAdvertisingService
             return;
         }
 
-        this.testMode = testMode;
+        // The house advertisement is the game's own tip in test mode and out of it alike.
         IsInitialized = true;
         listener.OnInitializationComplete();
     });
@@ -85,7 +84,7 @@ public sealed class LocalAdService : IAdvertisingService
         else
         {
             runtime.Overlay = overlay;
-            overlay.Open(adUnitId, listener, testMode);
+            overlay.Open(adUnitId, listener);
         }
     });
 

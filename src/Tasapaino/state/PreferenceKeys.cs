@@ -63,12 +63,34 @@ public static class PreferenceKeys
     public const string ennatysVaariaVaikea10 = "ennatysVaariaVaikea10";
     public const string ennatysAikaVaikea10 = "ennatysAikaVaikea10";
 
+    // The game's own keys, beside the scored game's and never read by it.
+
+    /// <summary>
+    /// String: the answers of the current run, or after its end the last run, in the order given: for
+    /// each, the reaction number, a colon and its coefficients separated by commas, the answers joined
+    /// by semicolons ("21:1,2,1,2;7:2,1,2"). Empty from a run start on.
+    /// </summary>
+    public const string RunAnswers = "run.answers";
+
+    /// <summary>Integer: 1 while the player has turned the sound off, 0 once turned on again.</summary>
+    public const string SoundMuted = "sound.muted";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;
 
     private static readonly string[] MarkKeys =
         Enumerable.Range(0, LastMark + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly HashSet<string> ScoredKeys = typeof(PreferenceKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Concat(MarkKeys[FirstMark..])
+        .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Whether the key is one of the above or a mark of 1 to 60: a key of the scored game, kept before any other.</summary>
+    public static bool IsScoredKey(string key) => ScoredKeys.Contains(key);
 
     /// <summary>The mark key of reaction n: n in plain decimal ("7"); cached so the per-frame path does not allocate.</summary>
     public static string Mark(int number) =>

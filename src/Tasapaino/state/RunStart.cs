@@ -14,12 +14,13 @@ public static class RunStart
         store.SetInt(PreferenceKeys.oikeita, 0);
         store.SetInt(PreferenceKeys.vaaria, 0);
         store.SetFloat(PreferenceKeys.aika, 0f);
+        store.SetString(PreferenceKeys.RunAnswers, string.Empty);
         BeginDraw(store, random, scenes, mode);
     }
 
     /// <summary>
-    /// A new run in the stored mode. The counts, the clock and the marks are reset even when the stored
-    /// mode is none of the six; then no scene is loaded and the caller's screen stays.
+    /// A new run in the stored mode. The counts, the clock, the kept answers and the marks are reset
+    /// even when the stored mode is none of the six; then no scene is loaded and the caller's screen stays.
     /// </summary>
     /// <returns>Whether a run was started.</returns>
     public static bool Again(IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
@@ -28,6 +29,7 @@ public static class RunStart
         store.SetInt(PreferenceKeys.oikeita, 0);
         store.SetInt(PreferenceKeys.vaaria, 0);
         store.SetFloat(PreferenceKeys.aika, 0f);
+        store.SetString(PreferenceKeys.RunAnswers, string.Empty);
         ReactionMarks.DeleteAll(store);
         if (GameMode.Find(stored) is not { } mode)
         {

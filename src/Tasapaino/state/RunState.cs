@@ -49,7 +49,20 @@ public sealed class RunState
         vaaratTotal = store.GetInt(PreferenceKeys.vaaratTotal);
         if (store.HasKey(PreferenceKeys.lisattavaAika))
         {
-            lisattavaAika = MinuteRemainder(store.GetFloat(PreferenceKeys.lisattavaAika));
+            var stored = store.GetFloat(PreferenceKeys.lisattavaAika);
+            if (float.IsFinite(stored) && WholeSeconds.Of(stored) == 60)
+            {
+                // A remainder already at the minute (59.5 s to just under 60.5 s, from a save edited
+                // outside the game) would be past it after the first frame with any time in it, and
+                // the minute's equality test would never meet it again: the minute is credited now.
+                minutes++;
+                seconds = 0;
+                lisattavaAika = 0f;
+            }
+            else
+            {
+                lisattavaAika = MinuteRemainder(stored);
+            }
         }
 
         // Minutes past the hour (a save edited outside the game) would never meet the hour's
@@ -68,7 +81,7 @@ public sealed class RunState
     private static float RunClock(float stored) => float.IsFinite(stored) && stored >= 0 ? stored : 0f;
 
     private static float MinuteRemainder(float stored) =>
-        float.IsFinite(stored) && stored >= 0 && WholeSeconds.Of(stored) <= 60 ? stored : 0f;
+        float.IsFinite(stored) && stored >= 0 && WholeSeconds.Of(stored) < 60 ? stored : 0f;
 
     /// <summary>Advances the run clock and the lifetime clock by one frame, and rolls the lifetime minute over.</summary>
     public void Tick(float deltaTime)
@@ -135,6 +148,15 @@ public sealed class RunState
         store.SetInt(PreferenceKeys.vaaria, vaaria);
         store.SetInt(PreferenceKeys.oikeatTotal, oikeatTotal);
         store.SetInt(PreferenceKeys.vaaratTotal, vaaratTotal);
+        StoreLifetimeClock(store);
+    }
+
+    /// <summary>
+    /// Writes the lifetime clock as the last frame left it, as an answer writes it: the training time
+    /// spent in this scene is then kept even when no answer follows.
+    /// </summary>
+    public void StoreLifetimeClock(IPreferencesStore store)
+    {
         store.SetInt(PreferenceKeys.hours, hours);
         store.SetInt(PreferenceKeys.minutes, minutes);
         store.SetInt(PreferenceKeys.seconds, seconds);

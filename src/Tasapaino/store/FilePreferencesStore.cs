@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tasapaino.Platform;
@@ -6,54 +6,130 @@ using Tasapaino.Platform;
 namespace Tasapaino.Store;
 
 /// <summary>
-/// The store kept as one JSON file. A commit writes a temporary file beside it, flushes it to disk and
-/// renames it over the old one, so a crash leaves either the old save or the new one, never half of
-/// one. A file that cannot be read is moved aside, never deleted, and the game starts afresh. While
-/// the folder cannot be written the game plays on from memory and tries again now and then.
+/// The store kept as one JSON file. One game at a time writes a data folder: the first takes its lock
+/// for the whole session, and a second one plays on from memory and writes nothing. A commit writes a
+/// temporary file of this process beside the save, flushes it to disk and renames it over the old one,
+/// so a crash leaves either the old save or the new one, never half of one. Only a regular file is
+/// read, at most <see cref="MaxFileBytes"/> of it; a save that cannot be read is moved aside, never
+/// deleted, and the game starts afresh. While the folder cannot be written the game plays on from
+/// memory, says so in <see cref="SavingTrouble"/> and tries again now and then.
 /// </summary>
-public sealed class FilePreferencesStore : MemoryPreferencesStore
+public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>The file whose lock makes one game at a time the writer of a data folder.</summary>
+    public const string LockFileName = "preferences.lock";
+
+    /// <summary>
+    /// The largest save read, and so the largest written: a save of this game is a few kilobytes, and
+    /// anything far larger is not one of ours.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private const string Format = "tasapaino-preferences";
     private const int Version = 1;
+    private const string TempSuffix = ".tmp";
 
-    // A save of this game is a few kilobytes; anything far larger is not one of ours.
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    // Enough to name the values left out without a line of megabytes.
+    private const int DroppedKeysNamed = 3;
+    private const int DroppedKeyChars = 40;
 
-    // The names the writer gives the floats that JSON has no number for.
-    private const string NaNText = "NaN";
-    private const string InfinityText = "Infinity";
-    private const string NegativeInfinityText = "-Infinity";
+    private const int LinuxDiskFull = 28;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    private const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
+    private const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
+    private const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
+    private const string DiskFull = "Progress is not being saved: the disk is full.";
+    private const string NotAllowed = "Progress is not being saved: the save may not be written.";
+    private const string CannotWrite = "Progress is not being saved: the save cannot be written.";
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    private static readonly System.Buffers.SearchValues<char> AsciiDigits = System.Buffers.SearchValues.Create("0123456789");
 
     private readonly IDebugLog log;
     private readonly TimeProvider time;
-    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly Func<string, bool> keepFirst;
+    private readonly SaveWriter writer = new(Format, Version);
+    private readonly SaveLock saveLock;
+
+    // Where the bytes of the save are: the save's own path, or the file that a link there names.
+    private string target;
+
+    // Why the save found at start did not load, while it is still to be moved aside (by the first
+    // commit, when the lock could not be taken at start).
+    private string? unreadable;
+
+    // Set for the whole session when this store must never write: another game holds the folder, or
+    // the save could not be read and a write would put an empty save over it.
+    private string? refusal;
+
+    private string? trouble;
     private long failedAt;
     private bool failing;
+    private bool cleaned;
+    private bool droppedLogged;
 
     /// <param name="folder">The data folder; a relative one is taken from the current folder at start-up, an empty one is the current folder.</param>
     /// <param name="log">Where a broken save and a failing disk are reported, one line each.</param>
     /// <param name="time">The clock of the retries and of the names of broken saves; the system clock unless a test brings its own.</param>
-    public FilePreferencesStore(string folder, IDebugLog log, TimeProvider? time = null)
+    /// <param name="keepFirst">The keys a save too large to write keeps longest; without it only size decides.</param>
+    public FilePreferencesStore(string folder, IDebugLog log, TimeProvider? time = null, Func<string, bool>? keepFirst = null)
     {
         // Resolved once, so that the save stays where it was found even if the current folder changes.
         Folder = System.IO.Path.GetFullPath(string.IsNullOrEmpty(folder) ? "." : folder);
         Path = System.IO.Path.Combine(Folder, FileName);
+        target = Path;
+        saveLock = new SaveLock(System.IO.Path.Combine(Folder, LockFileName));
         this.log = log;
         this.time = time ?? TimeProvider.System;
+        this.keepFirst = keepFirst ?? (_ => false);
+        TakeLock();
         Load();
+        if (saveLock.IsHeld)
+        {
+            RemoveLeftovers();
+        }
     }
 
     /// <summary>How long a failed commit waits before the next try, so a dead disk is not hammered every frame.</summary>
     public static TimeSpan RetryEvery { get; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long a start waits for a save that another program holds open before it gives up reading it.</summary>
+    public static TimeSpan HeldSaveWait { get; } = TimeSpan.FromSeconds(2);
+
     public string Folder { get; }
 
     public string Path { get; }
 
-    /// <summary>The standard place of the save: $XDG_DATA_HOME/tasapaino, else ~/.local/share/tasapaino.</summary>
+    /// <summary>The file a commit writes before it renames it over the save; a name of this process's own.</summary>
+    public string TempPath => $"{target}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TempSuffix}";
+
+    /// <summary>Whether this store holds its folder's lock, and so is the one that writes the save.</summary>
+    public bool HoldsLock => saveLock.IsHeld && refusal is null;
+
+    /// <summary>Why progress is not being kept, in words for the player: for the whole session when another game holds the folder, else while commits fail.</summary>
+    public override string? SavingTrouble => refusal ?? (failing ? trouble : null);
+
+    /// <summary>
+    /// The standard place of the save: on Linux $XDG_DATA_HOME/tasapaino, else ~/.local/share/tasapaino;
+    /// on Windows %APPDATA%\Tasapaino; on macOS ~/Library/Application Support/Tasapaino.
+    /// </summary>
     public static string DefaultFolder()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // The roaming folder, so that a save follows its player between a school's computers.
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Tasapaino");
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Tasapaino");
+        }
+
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
 
         // A relative XDG_DATA_HOME is invalid by its own rules and is ignored.
@@ -83,17 +159,70 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         }
     }
 
-    private void TryWrite()
+    /// <summary>Lets go of the folder's lock; the next game on the folder may write it from then on.</summary>
+    public void Dispose() => saveLock.Dispose();
+
+    private void TakeLock()
     {
+        // A folder that is not there yet holds no save to guard; the first commit makes it and takes the lock.
+        if (!Directory.Exists(Folder))
+        {
+            return;
+        }
+
         try
         {
+            if (!saveLock.TryTake())
+            {
+                Refuse(OtherGame, $"Another Tasapaino is using the save in {Folder}; this one plays on from memory and saves nothing.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again by the first commit, which reports what still fails then.
+        }
+    }
+
+    private void TryWrite()
+    {
+        if (refusal is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            if (!saveLock.TryTake())
+            {
+                Refuse(OtherGame, $"Another Tasapaino took the save in {Folder}; this one plays on from memory and saves nothing more.");
+                return;
+            }
+
+            if (unreadable is { } why)
+            {
+                // Never rename a new save over one that could not be read: it goes aside first, or nothing is written.
+                if (MoveAside(why) is { } failure)
+                {
+                    throw new IOException($"the save that could not be read cannot be moved aside: {failure}");
+                }
+
+                unreadable = null;
+            }
+
+            if (!cleaned)
+            {
+                RemoveLeftovers();
+            }
+
             Write();
             if (failing)
             {
-                log.Log($"Saving works again: {Path}.");
+                Say($"Saving works again: {Path}.");
             }
 
             failing = false;
+            trouble = null;
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,86 +230,56 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             // One line when the trouble starts, not one a second for as long as it lasts.
             if (!failing)
             {
-                log.Log($"Cannot save to {Path} ({e.Message}); playing on from memory and trying again.");
+                Say($"Cannot save to {Path} ({e.Message}); playing on from memory and trying again.");
             }
 
             failing = true;
+            trouble = Reason(e);
             failedAt = time.GetTimestamp();
         }
     }
 
+    private string Reason(Exception e) =>
+        File.Exists(Folder) ? FolderIsAFile
+        : e.HResult is LinuxDiskFull or WindowsDiskFull or WindowsHandleDiskFull ? DiskFull
+        : e is UnauthorizedAccessException ? NotAllowed
+        : CannotWrite;
+
     private void Write()
     {
-        Directory.CreateDirectory(Folder);
-        buffer.Clear();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var bytes = writer.Write(Values, MaxFileBytes, keepFirst);
+        if (writer.Dropped.Count > 0 && !droppedLogged)
         {
-            json.WriteStartObject();
-            json.WriteString("format", Format);
-            json.WriteNumber("version", Version);
-            WriteSection(json, "int", PreferenceType.Int);
-            WriteSection(json, "float", PreferenceType.Float);
-            WriteSection(json, "string", PreferenceType.String);
-            json.WriteEndObject();
+            droppedLogged = true;
+            var named = string.Join(", ", writer.Dropped.Take(DroppedKeysNamed).Select(k => "\"" + (k.Length > DroppedKeyChars ? k[..DroppedKeyChars] + "…" : k) + "\""));
+            Say($"The save would be larger than the {MaxFileBytes} bytes the game reads back; left {writer.Dropped.Count} of its largest values out of the file ({named}).");
         }
 
-        var temp = Path + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+        var temp = TempPath;
+        try
         {
-            file.Write(buffer.WrittenSpan);
-            file.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, Path, overwrite: true);
-    }
-
-    private void WriteSection(Utf8JsonWriter json, string name, PreferenceType type)
-    {
-        json.WriteStartObject(name);
-        foreach (var (key, value) in Values)
-        {
-            if (value.Type != type)
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
             {
-                continue;
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
             }
 
-            switch (type)
-            {
-                case PreferenceType.Int:
-                    json.WriteNumber(key, value.Int);
-                    break;
-                case PreferenceType.Float when float.IsFinite(value.Float):
-                    json.WriteNumber(key, value.Float);
-                    break;
-                case PreferenceType.Float:
-                    // JSON has no NaN or infinity; they are kept as their names.
-                    json.WriteString(key, float.IsNaN(value.Float) ? NaNText : value.Float > 0 ? InfinityText : NegativeInfinityText);
-                    break;
-                case PreferenceType.String:
-                    json.WriteString(key, value.String);
-                    break;
-            }
+            // Onto the file a link names, when the save is a link: the link stays, and so does a save kept elsewhere on purpose.
+            File.Move(temp, target, overwrite: true);
         }
-
-        json.WriteEndObject();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
     private void Load()
     {
-        if (!File.Exists(Path))
-        {
-            return;
-        }
-
+        string? why;
         try
         {
-            var info = new FileInfo(Path);
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InvalidDataException($"{info.Length} bytes is far more than a save holds");
-            }
-
-            Replace(Parse(File.ReadAllBytes(Path)));
+            why = TryLoad();
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or ArgumentException
             or IOException or UnauthorizedAccessException)
@@ -188,12 +287,138 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             // InvalidOperationException is the reader's word for text that is not UTF-8 or holds a lone
             // surrogate. A file that cannot even be read is moved aside too: left in place, the first
             // commit would rename the new save over it and lose it for good.
-            MoveAside(e.Message);
+            why = e.Message;
+        }
+
+        if (why is null || refusal is not null)
+        {
+            return;
+        }
+
+        if (!saveLock.IsHeld)
+        {
+            unreadable = why;
+            return;
+        }
+
+        if (MoveAside(why) is { } failure)
+        {
+            Say($"The save {Path} could not be read ({why}) nor moved aside ({failure}); starting from an empty save.");
+            unreadable = why;
         }
     }
 
-    private void MoveAside(string why)
+    // Loads the save; returns why it is no save, or null when it loaded or there is none.
+    private string? TryLoad()
     {
+        if (Directory.Exists(Path))
+        {
+            return "it is a folder";
+        }
+
+        var info = new FileInfo(Path);
+        if (!info.Exists)
+        {
+            return null;
+        }
+
+        if (info.LinkTarget is not null)
+        {
+            // Followed to the end, and written through (see Write). A loop of links throws, and goes aside.
+            target = File.ResolveLinkTarget(Path, returnFinalTarget: true)!.FullName;
+            if (Directory.Exists(target))
+            {
+                return "it links to a folder";
+            }
+
+            info = new FileInfo(target);
+            if (!info.Exists)
+            {
+                // A link to a file not made yet: the first commit makes it.
+                return null;
+            }
+        }
+
+        // A FIFO, a device or a socket has no size, and opening one can block for ever or read for
+        // ever; none is ever opened. An empty file is no save either.
+        if (info.Length == 0)
+        {
+            return "it is empty or not a regular file";
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            return $"{info.Length} bytes is far more than a save holds";
+        }
+
+        if (ReadUnlessHeld(target) is not { } bytes)
+        {
+            Refuse(
+                HeldByAnotherProgram,
+                $"The save {Path} is held open by another program; playing on from memory without saving, so that it is not overwritten.");
+            return null;
+        }
+
+        if (bytes.Length > MaxFileBytes)
+        {
+            return $"it grew past {MaxFileBytes} bytes while it was read";
+        }
+
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(ByteOrderMark))
+        {
+            json = json[ByteOrderMark.Length..];
+        }
+
+        Replace(Parse(json));
+        return null;
+    }
+
+    // At most one byte past the limit, so an oversized file is told apart without reading all of it.
+    // A file that another program holds open without sharing is waited for a little, never taken as broken.
+    private static byte[]? ReadUnlessHeld(string path)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+                var bytes = new byte[(int)Math.Min(MaxFileBytes + 1L, file.Length + 1)];
+                var total = 0;
+                int read;
+                while ((read = file.Read(bytes, total, bytes.Length - total)) > 0)
+                {
+                    total += read;
+                    if (total == bytes.Length && bytes.Length <= MaxFileBytes)
+                    {
+                        Array.Resize(ref bytes, (int)Math.Min(MaxFileBytes + 1L, bytes.Length * 2L));
+                    }
+                }
+
+                return bytes[..total];
+            }
+            catch (IOException e) when (SaveLock.IsHeldElsewhere(e))
+            {
+                if (waited.Elapsed >= HeldSaveWait)
+                {
+                    return null;
+                }
+
+                Thread.Sleep(HeldSaveWait / 20);
+            }
+        }
+    }
+
+    // Returns null once moved (or gone by itself), else why it could not be.
+    private string? MoveAside(string why)
+    {
+        if (!Directory.Exists(Path) && !new FileInfo(Path).Exists)
+        {
+            target = Path;
+            return null;
+        }
+
         var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{Path}.broken-{stamp}";
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
@@ -203,16 +428,87 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
 
         try
         {
-            File.Move(Path, aside);
-            log.Log($"The save {Path} could not be read ({why}); moved it to {aside} and started from an empty save.");
+            // A folder, a FIFO or a link is moved as it is, by one rename: the thing a link names is left alone.
+            if (Directory.Exists(Path))
+            {
+                Directory.Move(Path, aside);
+            }
+            else
+            {
+                File.Move(Path, aside);
+            }
+
+            target = Path;
+            Say($"The save {Path} could not be read ({why}); moved it to {aside} and started from an empty save.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Log($"The save {Path} could not be read ({why}) nor moved to {aside} ({e.Message}); starting from an empty save.");
+            return e.Message;
         }
     }
 
-    private static List<KeyValuePair<string, PreferenceValue>> Parse(byte[] bytes)
+    // Temporary files of a game that died mid-commit: today's per-process names, and the one name that
+    // every game once shared. Only the lock's holder removes them: no other game is writing one then.
+    private void RemoveLeftovers()
+    {
+        cleaned = true;
+        foreach (var saved in new[] { Path, target }.Distinct(StringComparer.Ordinal))
+        {
+            var folder = System.IO.Path.GetDirectoryName(saved)!;
+            var name = System.IO.Path.GetFileName(saved);
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, name + ".*"))
+                {
+                    // "preferences.json.tmp", or "preferences.json." and a process id and ".tmp".
+                    var rest = System.IO.Path.GetFileName(file).AsSpan(name.Length);
+                    if (rest.EndsWith(TempSuffix, StringComparison.Ordinal)
+                        && (rest.Length == TempSuffix.Length || (rest.Length > TempSuffix.Length + 1 && !rest[1..^TempSuffix.Length].ContainsAnyExcept(AsciiDigits))))
+                    {
+                        TryDelete(file);
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start; a leftover harms nothing but the disk.
+            }
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in its place, or a folder that cannot be written: nothing of ours is lost.
+        }
+    }
+
+    private void Refuse(string text, string line)
+    {
+        refusal = text;
+        Say(line);
+    }
+
+    // The log is best effort: a log that throws must never take the game, or this handler, down with it.
+    private void Say(string line)
+    {
+        try
+        {
+            log.Log(line);
+        }
+        catch (Exception)
+        {
+            // Nothing else to tell it to.
+        }
+    }
+
+    private static List<KeyValuePair<string, PreferenceValue>> Parse(ReadOnlyMemory<byte> bytes)
     {
         using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
         var root = doc.RootElement;
@@ -233,9 +529,9 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
     private static PreferenceValue? ReadFloat(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Number when e.TryGetSingle(out var f) => PreferenceValue.Of(f),
-        JsonValueKind.String when e.ValueEquals(NaNText) => PreferenceValue.Of(float.NaN),
-        JsonValueKind.String when e.ValueEquals(InfinityText) => PreferenceValue.Of(float.PositiveInfinity),
-        JsonValueKind.String when e.ValueEquals(NegativeInfinityText) => PreferenceValue.Of(float.NegativeInfinity),
+        JsonValueKind.String when e.ValueEquals(SaveWriter.NaNText) => PreferenceValue.Of(float.NaN),
+        JsonValueKind.String when e.ValueEquals(SaveWriter.InfinityText) => PreferenceValue.Of(float.PositiveInfinity),
+        JsonValueKind.String when e.ValueEquals(SaveWriter.NegativeInfinityText) => PreferenceValue.Of(float.NegativeInfinity),
         _ => null,
     };
 

@@ -25,6 +25,9 @@ public interface IPreferencesStore
     /// <summary>Whether a value changed since the last commit.</summary>
     bool IsDirty { get; }
 
+    /// <summary>Why progress is not being kept now, in words for the player; null while it is.</summary>
+    string? SavingTrouble { get; }
+
     /// <summary>Makes the changes durable; the runtime calls it at the end of a frame that changed a value, and at exit.</summary>
     void Commit();
 }

@@ -7,6 +7,9 @@ public class MemoryPreferencesStore : IPreferencesStore
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Null: memory keeps everything for as long as it is asked to.</summary>
+    public virtual string? SavingTrouble => null;
+
     /// <summary>Every value, for writing the store out and for tests that look at the whole save.</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 

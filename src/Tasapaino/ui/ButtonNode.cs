@@ -30,6 +30,12 @@ public sealed class ButtonNode : UiNode
     /// <summary>Shown to the player as the key to press, such as "1" or "Enter".</summary>
     public string? ShortcutHint { get; init; }
 
+    /// <summary>
+    /// Whether presses in the first moments of its scene are ignored, by key and by click, so that the
+    /// second press of a double press meant for the screen before cannot run this button too.
+    /// </summary>
+    public bool Guarded { get; init; }
+
     /// <summary>The mouse is over the button (kept by the runtime for the host's hover look).</summary>
     public bool Hovered { get; internal set; }
 

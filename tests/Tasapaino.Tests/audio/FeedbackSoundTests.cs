@@ -1,4 +1,3 @@
-using Tasapaino.Input;
 using Tasapaino.State;
 
 namespace Tasapaino.Tests.Audio;
@@ -68,22 +67,5 @@ public class FeedbackSoundTests
 
         Assert.Equal(new[] { "click" }, game.Sounds.Played);
         Assert.Equal(2, game.Store.GetInt(PreferenceKeys.oikeinko));
-    }
-
-    [Fact]
-    public void MuteSilencesItsSceneOnlyAndTheNextSceneGreetsAgain()
-    {
-        var game = new GameHarness();
-        game.Store.SetString(PreferenceKeys.pelitila, "helppo10");
-        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 4);
-        game.Open("Reaction 1");
-        game.Sounds.Clear();
-
-        game.Press(Key.M);
-        game.Answer(true);
-
-        Assert.Equal(new[] { "correct" }, game.Sounds.Played);
-        game.Click("plus1");
-        Assert.Equal(new[] { "correct", "click" }, game.Sounds.Played);
     }
 }

@@ -103,6 +103,23 @@ public sealed class FrameBuilderTests
     }
 
     [Fact]
+    public void TheStatusLineIsDrawnLastWhileShownAndNotAtAllOtherwise()
+    {
+        var game = new GameHarness().Open("Reaction 45");
+        var status = StatusLineContent.Build();
+        var hidden = new DrawList();
+        builder.Build(hidden, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, status);
+
+        status.Show("Progress is not being saved: the disk is full.");
+        var shown = new DrawList();
+        builder.Build(shown, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, status);
+
+        Assert.True(hidden.SameAs(Build(game)), "A hidden status line still draws something.");
+        Assert.True(shown.Count > hidden.Count, "A shown status line draws nothing.");
+        Assert.Equal("Progress is not being saved: the disk is full.", shown[shown.Count - 1].Text);
+    }
+
+    [Fact]
     public void OnlyTheDriftingBackdropsChangeWithTime()
     {
         foreach (var sprite in Backdrops.All.Cast<BackdropSprite>().Append((BackdropSprite)Backdrops.Reaction))

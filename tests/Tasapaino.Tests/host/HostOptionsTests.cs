@@ -46,10 +46,65 @@ public class HostOptionsTests
     [InlineData("--seed needs a whole number, not \"99999999999\".", "--seed", "99999999999")]
     [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not \"-2\".", "--frames", "-2")]
+    [InlineData("--screenshot needs a file name.", "--screenshot", "")]
+    [InlineData("There is no scene \"Reaction 61\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".", "--scene", "Reaction 61")]
+    [InlineData("There is no scene \"menu\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".", "--scene", "menu")]
     public void ABadArgumentIsRefusedWithOneLineThatNamesIt(string message, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
         Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>A data folder and a screenshot as the command line names them, in a scratch folder, and the refusal; null when they are fine.</summary>
+    public static TheoryData<string, string?> Paths => new()
+    {
+        { "existing folder", null },
+        { "folder not made yet", null },
+        { "regular file", "The data folder {data} is not a folder." },
+        { "FIFO", "The data folder {data} is not a folder." },
+        { "under a regular file", "The data folder {data} cannot be made: {scratch}/file is a file." },
+        { "screenshot in a folder not made yet", null },
+        { "screenshot under a regular file", "The screenshot {shot} cannot be made: {scratch}/file is a file." },
+        { "screenshot that is a folder", "The screenshot {shot} is a folder." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void PathsThatCanNeverBeMadeAreRefusedWithoutTouchingTheDisk(string @case, string? problem)
+    {
+        var scratch = Directory.CreateTempSubdirectory("tasapaino-paths-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(scratch, "file"), "x");
+            Directory.CreateDirectory(Path.Combine(scratch, "folder"));
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(scratch, "fifo")]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            var (data, shot) = @case switch
+            {
+                "existing folder" => ("folder", null),
+                "folder not made yet" => ("folder/new/deeper", null),
+                "regular file" => ("file", null),
+                "FIFO" => ("fifo", null),
+                "under a regular file" => ("file/data", null),
+                "screenshot in a folder not made yet" => ("folder", "folder/shots/new/x.png"),
+                "screenshot under a regular file" => ("folder", "file/x.png"),
+                _ => ("folder", "folder"),
+            };
+            var before = Directory.GetFileSystemEntries(scratch, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+            var options = new HostOptions { DataDir = Path.Combine(scratch, data), Screenshot = shot is null ? null : Path.Combine(scratch, shot) };
+
+            var found = options.PathProblem();
+
+            Assert.Equal(problem?.Replace("{data}", options.DataDir, StringComparison.Ordinal).Replace("{shot}", options.Screenshot, StringComparison.Ordinal).Replace("{scratch}", scratch, StringComparison.Ordinal), found);
+            Assert.Equal(before, Directory.GetFileSystemEntries(scratch, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
     }
 
     [Fact]

@@ -285,9 +285,9 @@ public class EditorTests
             game.Click("mute");
         }
 
-        game.Click("plus4");
-        game.Click("plus4");
         game.Press(Key.Up);
+        game.Click("plus4");
+        game.Click("plus4");
         Assert.Equal(3, game.Reaction.Coefficient(3));
         Assert.Equal(2, game.Reaction.Coefficient(0));
         Assert.Equal(["2", "8", "2"], TallyTexts(game, "left", 3));

@@ -218,6 +218,86 @@ public class ReactionKeyboardTests
         Assert.Equal(4, game.Sounds.Count("click"));
     }
 
+    [Theory]
+    [InlineData("Right")]
+    [InlineData("Left")]
+    [InlineData("Up Down")]
+    [InlineData("click tray 2")]
+    [InlineData("click formula 3")]
+    [InlineData("click plus 2, click minus 2")]
+    [InlineData("click equation")]
+    [InlineData("click tallies")]
+    public void AnArrowKeyOrAClickInTheEquationClearsTheFocusRingSoEnterSubmitsAgain(string actions)
+    {
+        // Solved, then the ring is put on a plus button by Tab: Enter would unbalance the equation.
+        var game = new GameHarness();
+        game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
+        game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 5);
+        game.Open("Reaction 1");
+        game.SetCoefficients(2, 1, 2);
+        game.Press(Key.Tab);
+        game.Press(Key.Tab);
+        Assert.StartsWith("plus", game.Runtime.Focused?.Name, StringComparison.Ordinal);
+
+        foreach (var action in actions.Split(", "))
+        {
+            Do(game, action);
+        }
+
+        Assert.Null(game.Runtime.Focused);
+        Assert.Equal([2, 1, 2], game.Reaction.Coefficients.ToArray());
+        game.Press(Key.Enter);
+        Assert.NotEqual("Reaction 1", game.SceneName);
+        Assert.Equal((1, 0), (game.Store.GetInt(PreferenceKeys.oikeita), game.Store.GetInt(PreferenceKeys.vaaria)));
+    }
+
+    [Theory]
+    [InlineData(1, "click tray 3", 3, "1,1,2")]
+    [InlineData(1, "click formula 2", 2, "1,2,1")]
+    [InlineData(21, "click plus 4", 4, "1,1,1,3")]
+    [InlineData(45, "click tray 5", 5, "1,1,1,1,2")]
+    [InlineData(45, "click tray 5, click formula 1", 1, "2,1,1,1,1")]
+    [InlineData(45, "click equation", 1, "2,1,1,1,1")]
+    public void AClickInASpeciesColumnChoosesThatSpeciesForTheArrowKeys(int number, string clicks, int selected, string afterUp)
+    {
+        var game = Fresh(number);
+
+        foreach (var click in clicks.Split(", "))
+        {
+            Do(game, click);
+        }
+
+        Assert.Equal(selected, Selected(game));
+        game.Press(Key.Up);
+        Assert.Equal(afterUp, string.Join(',', game.Reaction.Coefficients.ToArray()));
+    }
+
+    // "Right", "Up Down" (keys in turn), "click tray 2", "click plus 2" (species counted from 1),
+    // "click equation" (the card beside the columns) or "click tallies".
+    private static void Do(GameHarness game, string action)
+    {
+        var words = action.Split(' ');
+        if (words[0] != "click")
+        {
+            foreach (var key in words)
+            {
+                game.Press(Enum.Parse<Key>(key));
+            }
+
+            return;
+        }
+
+        var where = words[1] switch
+        {
+            "tray" => game.Node<UiNode>($"molecule{words[2]}.16").Bounds,
+            "formula" => game.Node<UiNode>($"formula{words[2]}").Bounds,
+            "plus" or "minus" => game.Button(words[1] + words[2]).Bounds,
+            "equation" => new Rect(game.Node<UiNode>("equation").Bounds.X + 4, game.Node<UiNode>("equation").Bounds.Y + 4, 1, 1),
+            _ => game.Node<UiNode>("tallies").Bounds,
+        };
+        game.ClickAt(where.CenterX, where.CenterY);
+    }
+
     private static GameHarness Fresh(int number)
     {
         var game = new GameHarness().Open($"Reaction {number}");

@@ -20,7 +20,8 @@ public class HouseAdTests
     private static GameHarness EndWithTheAdOnScreen()
     {
         var game = new GameHarness(houseAds: true);
-        game.Random.Enqueue(Background, TipIndex);
+        game.Random.Enqueue(Background);
+        game.Tips.Enqueue(TipIndex);
         game.Open(SceneNames.End);
         Assert.False(game.AdOnScreen);
         for (var frame = 0; frame < 5 && !game.AdOnScreen; frame++)
@@ -33,14 +34,15 @@ public class HouseAdTests
     }
 
     [Fact]
-    public void TheInterstitialOpensOnceTheAnswersPumpWithADrawnTipAndLeavesTheBackgroundDrawAlone()
+    public void TheInterstitialOpensOnceTheAnswersPumpWithATipFromADrawOfItsOwn()
     {
         var game = EndWithTheAdOnScreen();
         var overlay = (HouseAdOverlay)game.Runtime.Overlay!;
 
         Assert.Same(Backdrops.All[Background], game.Scene.Find<EndMana>()!.tausta!.Sprite);
         Assert.Same(HouseAdTips.All[TipIndex], overlay.Tip);
-        Assert.Contains((0, HouseAdTips.All.Count, TipIndex), game.Random.Calls);
+        Assert.Equal([(0, HouseAdTips.All.Count, TipIndex)], game.Tips.Calls);
+        Assert.DoesNotContain(game.Random.Calls, c => c.Max == HouseAdTips.All.Count);
         Assert.Equal(["start video"], game.Ads.Heard);
     }
 
@@ -98,15 +100,15 @@ public class HouseAdTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(5, false)]
-    public void TheCardShowsTheDrawnTipACloseControlAndTheTestBadgeOnlyInTestMode(int index, bool testMode)
+    [InlineData(0)]
+    [InlineData(5)]
+    public void TheCardShowsTheDrawnTipAsTheGamesOwnWithACloseControl(int index)
     {
         var random = new ScriptedRandom(1);
         random.Enqueue(index);
         var overlay = HouseAdContent.Overlay(random, new MainThreadQueue());
 
-        overlay.Open("video", new AdMana(new FakeAdService(), FixedPlatform.Other, new RecordingLog()), testMode);
+        overlay.Open("video", new AdMana(new FakeAdService(), FixedPlatform.Other, new RecordingLog()));
 
         var tip = HouseAdTips.All[index];
         Assert.True(overlay.IsOpen);
@@ -114,8 +116,57 @@ public class HouseAdTests
         Assert.Equal(tip.Lines, Enumerable.Range(1, tip.Lines.Count).Select(i => ((Label)FindIn(overlay.Nodes, $"houseAdLine{i}")).Text));
         Assert.Equal(tip.ExampleDisplay, ((Label)FindIn(overlay.Nodes, "houseAdExample")).Text);
         Assert.Equal("Close", ((ButtonNode)FindIn(overlay.Nodes, "houseAdClose")).Caption);
-        Assert.Equal(testMode, FindIn(overlay.Nodes, "houseAdTestBadge").Visible);
+        Assert.Equal("Tasapaino's own balancing tip", ((Label)FindIn(overlay.Nodes, "houseAdKicker")).Text);
+        Assert.DoesNotContain(All(overlay.Nodes), node => node is Label { Text: var text } && System.Text.RegularExpressions.Regex.IsMatch(text, @"\b(ad|advert\w*)\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
         Assert.All(All(overlay.Nodes), node => Assert.True(Inside(node.Bounds, HouseAdOverlay.Card), $"{node.Name} leaves the card"));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void ASeedReplaysTheSameReactionsAndBackdropsWithTheTipAfterEachRunAndWithout(int seed)
+    {
+        var withTips = PlayTwoRuns(new GameHarness(seed, houseAds: true));
+        var replayed = PlayTwoRuns(new GameHarness(seed, houseAds: true));
+        var withoutTips = PlayTwoRuns(new GameHarness(seed));
+
+        Assert.Equal(2, withTips.Tips.Count);
+        Assert.Empty(withoutTips.Tips);
+        Assert.Equal(withTips.Scenes, withoutTips.Scenes);
+        Assert.Equal(withTips.Backdrops, withoutTips.Backdrops);
+        Assert.Equal(withTips.Scenes, replayed.Scenes);
+        Assert.Equal(withTips.Backdrops, replayed.Backdrops);
+        Assert.Equal(withTips.Tips, replayed.Tips);
+    }
+
+    // From the menu an easy run, a new run from the end screen, and back: every scene, backdrop and tip on the way.
+    private static (List<string> Scenes, List<Sprite?> Backdrops, List<string> Tips) PlayTwoRuns(GameHarness game)
+    {
+        var backdrops = new List<Sprite?>();
+        var tips = new List<string>();
+        game.Open(SceneNames.Menu);
+        backdrops.Add(game.Node<ImageNode>("tausta").Sprite);
+        game.Press(Key.D1);
+        for (var run = 0; run < 2; run++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                game.Answer(i % 2 == run);
+            }
+
+            backdrops.Add(game.Node<ImageNode>("tausta").Sprite);
+            game.Steps(5);
+            if (game.AdOnScreen)
+            {
+                tips.Add(((HouseAdOverlay)game.Runtime.Overlay!).Tip!.Title);
+                game.Press(Key.Escape);
+            }
+
+            game.Press(run == 0 ? Key.Enter : Key.Escape);
+        }
+
+        backdrops.Add(game.Node<ImageNode>("tausta").Sprite);
+        return (game.Loaded, backdrops, tips);
     }
 
     public static TheoryData<int> Tips => [.. Enumerable.Range(0, HouseAdTips.All.Count)];

@@ -3,6 +3,7 @@ using Tasapaino.Input;
 using Tasapaino.Platform;
 using Tasapaino.Services;
 using Tasapaino.State;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Tests.Services;
 
@@ -104,14 +105,15 @@ public class LocalAdServiceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheCardCarriesTheTestBadgeOfTheModeTheServiceWasStartedIn(bool testMode)
+    public void TheCardIsTheGamesOwnTipInTestModeAndOutOfIt(bool testMode)
     {
         ads.Initialize("game", testMode, listener);
         game.Queue.Pump();
         ShowOnce();
 
-        var badge = game.Runtime.Overlay!.Nodes.SelectMany(n => n.Children).Single(n => n.Name == "houseAdTestBadge");
-        Assert.Equal(testMode, badge.Visible);
+        var labels = game.Runtime.Overlay!.Nodes.SelectMany(n => n.Children).OfType<Label>().Select(l => l.Text).ToArray();
+        Assert.Contains("Tasapaino's own balancing tip", labels);
+        Assert.DoesNotContain("Test ad", labels);
     }
 
     private void Start()

@@ -1,3 +1,4 @@
+using Tasapaino.Input;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
@@ -165,5 +166,110 @@ public class ClockTests
         Assert.Equal(PreferenceType.Float, game.Store.Values[PreferenceKeys.lisattavaAika].Type);
         Assert.Equal(0.5f, game.Store.GetFloat(PreferenceKeys.lisattavaAika));
         Assert.Equal(1, game.Store.GetInt(PreferenceKeys.seconds));
+    }
+
+    [Theory]
+    [InlineData("start-up", 1f / 60f)]
+    [InlineData("start-up", 0.25f)]
+    [InlineData("start-up", 4f)]
+    [InlineData("mode key", 1f / 60f)]
+    [InlineData("mode key", 0.25f)]
+    [InlineData("mode key", 4f)]
+    [InlineData("submit", 1f / 60f)]
+    [InlineData("submit", 0.25f)]
+    [InlineData("submit", 4f)]
+    public void ClocksCountFromTheFirstFrameOfTheirSceneNotFromTheFrameThatLoadedIt(string reachedBy, float loadingFrame)
+    {
+        var game = new GameHarness();
+        game.Store.SetFloat(PreferenceKeys.lisattavaAika, 12f);
+        float aika = 0;
+        switch (reachedBy)
+        {
+            case "start-up":
+                // The window's first frame, however long it took, is the frame that loads the first scene.
+                game.Runtime.LoadScene("Reaction 5");
+                game.Step(loadingFrame);
+                break;
+            case "mode key":
+                // The menu's backdrop, then the run's first reaction.
+                game.Random.Enqueue(0, 5);
+                game.OpenStill("Menu");
+                game.Wait(GameHarness.Pace);
+                game.Step(loadingFrame, InputEvent.Press(Key.D1));
+                break;
+            case "submit":
+                game.Store.SetString(PreferenceKeys.pelitila, "helppo5");
+                game.Store.SetInt(PreferenceKeys.reaktioitaJaljella, 5);
+                game.OpenStill("Reaction 5");
+                game.Steps(10, 0.1f);
+                aika = game.Reaction.Run.aika;
+                game.Random.Enqueue(9);
+                game.Wait(GameHarness.Pace);
+                game.Step(loadingFrame, InputEvent.Press(Key.Enter));
+                break;
+        }
+
+        Assert.Equal(reachedBy == "submit" ? "Reaction 9" : "Reaction 5", game.SceneName);
+        var run = game.Reaction.Run;
+        var lisattava = game.Store.GetFloat(PreferenceKeys.lisattavaAika);
+        Assert.Equal((aika, lisattava), (run.aika, run.lisattavaAika));
+        Assert.Equal(reachedBy == "submit" ? "1 s" : "0 s", game.Label("aikaText").Text);
+
+        game.Step(0.125f);
+        Assert.Equal((aika + 0.125f, lisattava + 0.125f), (run.aika, run.lisattavaAika));
+    }
+
+    [Theory]
+    [InlineData(59.49f, 0, 5, 0, 6)]
+    [InlineData(59.5f, 0, 5, 0, 6)]
+    [InlineData(60f, 0, 5, 0, 6)]
+    [InlineData(60.49f, 0, 5, 0, 6)]
+    [InlineData(60.49f, 1, 59, 2, 0)]
+    [InlineData(60.5f, 0, 5, 0, 5)]
+    [InlineData(77f, 0, 5, 0, 5)]
+    public void StoredRemainderAtOrPastTheMinuteNeverLetsTheSecondsPassFiftyNine(float stored, int hours, int minutes, int hoursAfter, int minutesAfter)
+    {
+        // Only a save edited outside the game holds such a remainder: the minute it has reached is
+        // credited, one past it is dropped, and either way the seconds keep to 0 … 59.
+        var game = new GameHarness();
+        game.Store.SetInt(PreferenceKeys.hours, hours);
+        game.Store.SetInt(PreferenceKeys.minutes, minutes);
+        game.Store.SetInt(PreferenceKeys.seconds, 59);
+        game.Store.SetFloat(PreferenceKeys.lisattavaAika, stored);
+        game.Open("Reaction 17");
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            Assert.InRange(game.Reaction.Run.seconds, 0, 59);
+            game.Step();
+        }
+
+        var run = game.Reaction.Run;
+        Assert.Equal((hoursAfter, minutesAfter, 17), (run.hours, run.minutes, run.seconds));
+        game.Click("submit");
+        Assert.Equal((hoursAfter, minutesAfter, 17), (game.Store.GetInt(PreferenceKeys.hours), game.Store.GetInt(PreferenceKeys.minutes), game.Store.GetInt(PreferenceKeys.seconds)));
+    }
+
+    [Theory]
+    [InlineData(59.5f)]
+    [InlineData(60.49f)]
+    public void RemainderAtTheMinuteIsCreditedOnLoadWhateverTheFirstFrameAdds(float stored)
+    {
+        // The runtime's first frame adds nothing, which alone would let the tick meet the minute; the
+        // run state credits it itself, so it does not lean on that.
+        var store = new MemoryPreferencesStore();
+        store.SetInt(PreferenceKeys.minutes, 5);
+        store.SetFloat(PreferenceKeys.lisattavaAika, stored);
+        var run = new RunState();
+        run.Load(store);
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            run.Tick(SceneRuntime.MaxDeltaTime);
+            Assert.InRange(run.seconds, 0, 59);
+        }
+
+        // The minute credited on load, and four more in 250 s at a minute per 59.5 s.
+        Assert.Equal(10, run.minutes);
     }
 }

@@ -96,9 +96,11 @@ public class DrawTests
         var store = new MemoryPreferencesStore();
         store.SetString(PreferenceKeys.pelitila, "helppo10");
         store.SetInt(PreferenceKeys.reaktioitaJaljella, 4);
-        var runtime = new Game(new GameSetup(store, random, new RecordingLog())).Runtime;
+        var time = new ManualTime();
+        var runtime = new Game(new GameSetup(store, random, new RecordingLog()) { Time = time }).Runtime;
         runtime.LoadScene($"Reaction {scene}");
         runtime.Step(GameHarness.Frame, []);
+        time.Advance(GameHarness.Pace);
 
         runtime.Step(GameHarness.Frame, [InputEvent.Press(Key.Enter)]);
 

@@ -76,9 +76,10 @@ public class RunFlowTests
 
             if (i + 1 < shown.Length)
             {
-                // The next scene's clock goes on from the stored one; its first frame has already run a step.
-                Assert.Equal(aika + GameHarness.Frame, game.Reaction.Run.aika);
-                Assert.Equal(lisattava + GameHarness.Frame, game.Reaction.Run.lisattavaAika);
+                // The next scene's clocks go on from the stored ones and count from its first frame:
+                // the frame that loaded it adds nothing.
+                Assert.Equal(aika, game.Reaction.Run.aika);
+                Assert.Equal(lisattava, game.Reaction.Run.lisattavaAika);
             }
         }
 
@@ -225,6 +226,7 @@ public class RunFlowTests
         game.Open("Reaction 2");
         var submit = game.Button("submit").Bounds;
         var first = clickFirst ? InputEvent.Click(submit.CenterX, submit.CenterY) : InputEvent.Press(Key.Enter);
+        game.Wait(GameHarness.Pace);
 
         game.Step(GameHarness.Frame, first, InputEvent.Press(Key.Enter));
 

@@ -14,6 +14,7 @@ public sealed class FileStoreTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tasapaino-tests", Guid.NewGuid().ToString("N"), "tasapaino");
     private readonly RecordingLog log = new();
     private readonly ManualTime time = new();
+    private FilePreferencesStore? opened;
 
     public FileStoreTests()
     {
@@ -22,10 +23,9 @@ public sealed class FileStoreTests : IDisposable
 
     private string SavePath => Path.Combine(folder, FilePreferencesStore.FileName);
 
-    private string TempPath => SavePath + ".tmp";
-
     public void Dispose()
     {
+        opened?.Dispose();
         var root = Path.GetDirectoryName(folder)!;
         if (File.Exists(folder))
         {
@@ -38,7 +38,16 @@ public sealed class FileStoreTests : IDisposable
         }
     }
 
-    private FilePreferencesStore Open() => new(folder, log, time);
+    // A start of the game after the last one ended: the store opened before lets go of the folder.
+    private FilePreferencesStore Open()
+    {
+        opened?.Dispose();
+        return opened = new(folder, log, time);
+    }
+
+    // What a player would see in the folder, the lock file aside.
+    private string[] SaveFiles() =>
+        [.. Directory.GetFileSystemEntries(folder).Where(f => Path.GetFileName(f) != FilePreferencesStore.LockFileName).Order(StringComparer.Ordinal)];
 
     public static TheoryData<string, object> Values => new()
     {
@@ -133,7 +142,7 @@ public sealed class FileStoreTests : IDisposable
                 ["pelitila"] = "string:medium5",
             },
             onDisk);
-        Assert.False(File.Exists(TempPath));
+        Assert.Equal([SavePath], SaveFiles());
         Assert.False(store.IsDirty);
     }
 
@@ -173,7 +182,7 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Empty(store.Values);
         Assert.False(File.Exists(SavePath));
-        var aside = Assert.Single(Directory.GetFiles(folder));
+        var aside = Assert.Single(SaveFiles());
         Assert.StartsWith(SavePath + ".broken-", aside, StringComparison.Ordinal);
         Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), "the moved file holds the original bytes");
         var line = Assert.Single(log.Lines);
@@ -196,13 +205,27 @@ public sealed class FileStoreTests : IDisposable
 
         Open();
 
-        var asides = Directory.GetFiles(folder).Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+        var asides = SaveFiles().Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["{ first", "{ second"], asides);
         Assert.Equal(2, log.Lines.Count);
     }
 
     [Fact]
-    public void SaveThatCannotBeReadIsMovedAsideSoTheFirstCommitDoesNotDestroyIt()
+    public void SaveHeldOpenByAnotherProgramIsWaitedForAndThenLoaded()
+    {
+        File.WriteAllText(SavePath, ValidSave("\"int\": { \"hours\": 9 }"));
+        var holder = new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using var release = new Timer(_ => holder.Dispose(), null, FilePreferencesStore.HeldSaveWait / 8, Timeout.InfiniteTimeSpan);
+
+        var store = Open();
+
+        Assert.Equal(9, store.GetInt("hours"));
+        Assert.Null(store.SavingTrouble);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void SaveHeldOpenForLongIsNeitherMovedAsideNorOverwritten()
     {
         var original = Encoding.UTF8.GetBytes(ValidSave("\"int\": { \"hours\": 9 }"));
         File.WriteAllBytes(SavePath, original);
@@ -216,11 +239,13 @@ public sealed class FileStoreTests : IDisposable
 
         store.SetInt("hours", 0);
         store.Commit();
+        store.Flush();
 
-        var aside = Assert.Single(Directory.GetFiles(folder), f => f != SavePath);
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        var line = Assert.Single(log.Lines);
-        Assert.Contains(aside, line, StringComparison.Ordinal);
+        Assert.Equal([SavePath], SaveFiles());
+        Assert.Equal(original, File.ReadAllBytes(SavePath));
+        Assert.Contains("another program holds the save", store.SavingTrouble, StringComparison.Ordinal);
+        Assert.Contains(SavePath, Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Equal(9, Open().GetInt("hours"));
     }
 
     [Fact]
@@ -259,20 +284,26 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileFromACrashDisturbsNeitherLoadNorCommit()
+    public void LeftoverTempFilesFromACrashAreRemovedAtStartAndTheSaveLoads()
     {
         var old = Open();
         old.SetInt("oikeatTotal", 12);
         old.Commit();
-        File.WriteAllText(TempPath, "{ \"format\": \"tasapaino-pref");
+        old.Dispose();
+        string[] leftovers = [SavePath + ".tmp", SavePath + ".4242.tmp", old.TempPath];
+        string[] kept = [SavePath + ".notes.tmp", SavePath + ".broken-20250314T150926", Path.Combine(folder, "other.tmp")];
+        foreach (var file in leftovers.Concat(kept))
+        {
+            File.WriteAllText(file, "{ \"format\": \"tasapaino-pref");
+        }
 
         var store = Open();
+
         Assert.Equal(12, store.GetInt("oikeatTotal"));
+        Assert.Equal([.. kept.Append(SavePath).Order(StringComparer.Ordinal)], SaveFiles());
         store.SetInt("oikeatTotal", 13);
         store.Commit();
-
         Assert.Equal(13, Open().GetInt("oikeatTotal"));
-        Assert.False(File.Exists(TempPath));
         Assert.Empty(log.Lines);
     }
 
@@ -285,7 +316,7 @@ public sealed class FileStoreTests : IDisposable
         var before = File.ReadAllBytes(SavePath);
 
         // A folder where the temporary file should go: the commit stops before any rename.
-        Directory.CreateDirectory(TempPath);
+        Directory.CreateDirectory(old.TempPath);
         old.SetInt("oikeatTotal", 13);
         old.Commit();
 
@@ -293,8 +324,35 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(13, old.GetInt("oikeatTotal"));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Single(log.Lines);
-        Directory.Delete(TempPath);
+        Assert.StartsWith("Progress is not being saved: ", old.SavingTrouble, StringComparison.Ordinal);
+        Directory.Delete(old.TempPath);
         Assert.Equal(12, Open().GetInt("oikeatTotal"));
+    }
+
+    [Fact]
+    public void CommitThatCannotReplaceTheSaveRemovesItsTempFileAndSavesOnceItCan()
+    {
+        var store = Open();
+        store.SetInt("hours", 1);
+        store.Commit();
+
+        // A folder put where the save was: the rename fails after the temporary file was written.
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
+        store.SetInt("hours", 2);
+        store.Commit();
+
+        Assert.True(store.IsDirty);
+        Assert.NotNull(store.SavingTrouble);
+        Assert.Equal([SavePath], SaveFiles());
+
+        Directory.Delete(SavePath);
+        time.Advance(FilePreferencesStore.RetryEvery);
+        store.Commit();
+
+        Assert.Null(store.SavingTrouble);
+        Assert.Equal([SavePath], SaveFiles());
+        Assert.Equal(2, Open().GetInt("hours"));
     }
 
     [Fact]
@@ -415,7 +473,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void WholeRunPlaysOnWhileTheFolderIsUnwritableAndIsSavedWhenItWorksAgain()
+    public void WholeRunPlaysOnWhileTheFolderIsUnwritableSaysSoInTheWindowAndIsSavedWhenItWorksAgain()
     {
         var store = Open();
         var game = new GameHarness(store: store);
@@ -431,9 +489,13 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Equal("End", game.SceneName);
         Assert.Single(log.Lines);
+        Assert.Equal("Progress is not being saved: the save folder is a file.", game.Runtime.Status!.Text);
+        Assert.True(game.Runtime.Status.Nodes.Single().Visible);
         UnblockFolder();
         time.Advance(FilePreferencesStore.RetryEvery);
         game.Step();
+        Assert.Null(game.Runtime.Status.Text);
+        Assert.False(game.Runtime.Status.Nodes.Single().Visible);
 
         var saved = Open();
         Assert.Equal(3, saved.GetInt("oikeita"));
@@ -448,10 +510,11 @@ public sealed class FileStoreTests : IDisposable
     {
         var name = "no-such-folder-" + Guid.NewGuid().ToString("N");
 
-        var store = new FilePreferencesStore(name, log, time);
+        using var store = new FilePreferencesStore(name, log, time);
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, name), store.Folder);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, name, FilePreferencesStore.FileName), store.Path);
+        Assert.False(Directory.Exists(store.Folder), "a start that writes nothing makes no folder");
     }
 
     [Theory]
@@ -547,20 +610,5 @@ public sealed class FileStoreTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, null);
         }
-    }
-
-    /// <summary>A clock that moves only when the test says so.</summary>
-    private sealed class ManualTime : TimeProvider
-    {
-        private static readonly DateTimeOffset Start = new(2025, 3, 14, 15, 9, 26, TimeSpan.Zero);
-        private TimeSpan now;
-
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override long GetTimestamp() => now.Ticks;
-
-        public override DateTimeOffset GetUtcNow() => Start + now;
-
-        public void Advance(TimeSpan by) => now += by;
     }
 }

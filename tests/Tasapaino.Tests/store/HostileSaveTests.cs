@@ -52,6 +52,8 @@ public sealed class HostileSaveTests : IDisposable
         "accuracy over a zero sum",
         "records at the integer limits",
         "unknown mode",
+        "run answers as a number",
+        "run answers garbled and megabytes long",
     };
 
     [Theory]
@@ -59,7 +61,7 @@ public sealed class HostileSaveTests : IDisposable
     public void WholeGamePlaysThroughAHostileSave(string save)
     {
         File.WriteAllBytes(SavePath, Hostile(save));
-        var store = new FilePreferencesStore(folder, storeLog);
+        using var store = new FilePreferencesStore(folder, storeLog);
         var game = new GameHarness(store: store);
 
         WithoutHanging(() =>
@@ -101,8 +103,9 @@ public sealed class HostileSaveTests : IDisposable
 
         // Whatever it started from, what the game leaves behind loads back cleanly and exactly.
         store.Flush();
+        store.Dispose();
         var lines = storeLog.Lines.Count;
-        var reloaded = new FilePreferencesStore(folder, storeLog);
+        using var reloaded = new FilePreferencesStore(folder, storeLog);
         Assert.Equal(lines, storeLog.Lines.Count);
         Assert.Equal(store.Values, reloaded.Values);
     }
@@ -119,7 +122,8 @@ public sealed class HostileSaveTests : IDisposable
     public void LifetimeMinuteRollsOverWhateverRemainderTheSaveHeld(string lisattavaAika)
     {
         File.WriteAllText(SavePath, Save(ints: "\"hours\": 0, \"minutes\": 0", floats: "\"lisattavaAika\": " + lisattavaAika));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Menu");
         game.Click("helppo5");
 
@@ -139,7 +143,8 @@ public sealed class HostileSaveTests : IDisposable
     public void LifetimeMinutesComeBackIntoTheHourAfterARoll(int minutes)
     {
         File.WriteAllText(SavePath, Save(ints: "\"hours\": 2, \"minutes\": " + minutes.ToString(CultureInfo.InvariantCulture)));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Menu");
         game.Click("helppo5");
 
@@ -161,7 +166,8 @@ public sealed class HostileSaveTests : IDisposable
             ints: "\"reaktioitaJaljella\": 1, \"oikeita\": 4, \"vaaria\": 0",
             floats: "\"aika\": " + aika,
             strings: "\"pelitila\": \"helppo5\""));
-        var game = new GameHarness(store: new FilePreferencesStore(folder, storeLog));
+        using var store = new FilePreferencesStore(folder, storeLog);
+        var game = new GameHarness(store: store);
         game.Open("Reaction 3");
 
         game.Steps(40, SceneRuntime.MaxDeltaTime);
@@ -224,6 +230,10 @@ public sealed class HostileSaveTests : IDisposable
                 + "\"ennatysOikeitaMedium10\": -1, \"ennatysVaariaMedium10\": 0, \"ennatysAikaMedium10\": 2147483647, \"ennatysOikeitaVaikea5\": 3",
             strings: "\"pelitila\": \"helppo5\""),
         "unknown mode" => Save(ints: "\"reaktioitaJaljella\": 2", strings: "\"pelitila\": \"HELPPO5\""),
+        "run answers as a number" => Save(ints: "\"run.answers\": 7, \"oikeinko\": 2, \"reaktioitaJaljella\": 2", strings: "\"pelitila\": \"helppo5\""),
+        "run answers garbled and megabytes long" => Save(
+            ints: "\"oikeinko\": 1, \"reaktioitaJaljella\": 2",
+            strings: "\"pelitila\": \"helppo5\", \"run.answers\": \"" + string.Concat(Enumerable.Repeat("7:2,1,2;99:1;x:;1:4,2,4,;", 100_000)) + "\""),
         _ => throw new ArgumentOutOfRangeException(nameof(save), save, null),
     };
 

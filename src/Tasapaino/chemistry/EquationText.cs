@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Tasapaino.Chemistry;
+
+/// <summary>
+/// Writes a reaction's equation as the player reads it, "2 H₂ + O₂ → 2 H₂O": real subscripts, each
+/// term's coefficient before it, and no coefficient of 1.
+/// </summary>
+public static class EquationText
+{
+    private const string Plus = " + ";
+    private const string Arrow = " → ";
+
+    /// <summary>
+    /// The equation of the reaction's species at the given coefficients, in catalogue order. The first
+    /// <paramref name="leftCount"/> species are the reactants. A coefficient below zero moves its
+    /// species to the other side of the arrow, and zero leaves it out, so a reaction mixed into an
+    /// answer (its species in either direction) is written with the same rule.
+    /// </summary>
+    public static string Of(ReactionChemistry chemistry, int leftCount, ReadOnlySpan<int> coefficients)
+    {
+        if (coefficients.Length != chemistry.Formulas.Count)
+        {
+            throw new ArgumentException($"Reaction {chemistry.Number} has {chemistry.Formulas.Count} species, not {coefficients.Length}.", nameof(coefficients));
+        }
+
+        var left = new StringBuilder();
+        var right = new StringBuilder();
+        for (var i = 0; i < coefficients.Length; i++)
+        {
+            var k = coefficients[i];
+            if (k == 0)
+            {
+                continue;
+            }
+
+            var home = i < leftCount;
+            var side = (k > 0) == home ? left : right;
+            if (side.Length > 0)
+            {
+                side.Append(Plus);
+            }
+
+            var amount = Math.Abs(k);
+            if (amount != 1)
+            {
+                side.Append(amount.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+            }
+
+            side.Append(ChemicalFormula.ToDisplay(chemistry.Formulas[i]));
+        }
+
+        return left.Append(Arrow).Append(right).ToString();
+    }
+}

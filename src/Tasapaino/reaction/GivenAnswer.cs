@@ -1,0 +1,10 @@
+namespace Tasapaino.Reaction;
+
+/// <summary>One answer of a run as the save keeps it: the reaction's number and the coefficients submitted, species by species.</summary>
+public sealed record GivenAnswer(int Number, IReadOnlyList<int> Coefficients)
+{
+    public ReactionDefinition Definition => ReactionCatalogue.Get(Number);
+
+    /// <summary>What the game says about the answer, judged afresh from the catalogue.</summary>
+    public AnswerNote Note() => AnswerNote.For(Definition, Coefficients.ToArray());
+}

@@ -1,0 +1,92 @@
+using Tasapaino.Input;
+using Tasapaino.Runtime;
+using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Reaction;
+
+/// <summary>
+/// The note on the previous answer when the next reaction opens: shown from the first frame in place of
+/// the key hints, it stays until the player's first key press or click in this scene and then fades
+/// away, giving the hints back. It reads the kept answers and the feedback code and writes nothing.
+/// </summary>
+public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
+{
+    /// <summary>How long the note takes to fade once the player has moved on.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    private readonly IPreferencesStore store;
+    private readonly ISceneLoader scenes;
+    private readonly AnswerNoteCard card;
+    private readonly IReadOnlyList<UiNode> hints;
+    private bool pressed;
+    private float fading;
+
+    public LastAnswerNote(IPreferencesStore store, ISceneLoader scenes, AnswerNoteCard card, IReadOnlyList<UiNode> hints)
+    {
+        this.store = store;
+        this.scenes = scenes;
+        this.card = card;
+        this.hints = hints;
+    }
+
+    /// <summary>Whether the note is on the screen, fading or not.</summary>
+    public bool Showing => card.Panel.Visible;
+
+    public void OnFirstFrame()
+    {
+        // Only an answer that the feedback code says was just given, right or wrong as the code says:
+        // a scene opened some other way (from the command line, after the end screen) has nothing to
+        // look back on, and a kept answer that does not match the code is not the one just given.
+        var code = (FeedbackCode)store.GetInt(PreferenceKeys.oikeinko);
+        if (code is not (FeedbackCode.Correct or FeedbackCode.Wrong) || RunAnswers.Last(store) is not { } last)
+        {
+            return;
+        }
+
+        var note = last.Note();
+        if (note.Verdict.IsCorrect != (code == FeedbackCode.Correct))
+        {
+            return;
+        }
+
+        card.Show(note);
+        SetHints(false);
+    }
+
+    public void OnInput(InputEvent input)
+    {
+        if (Showing && !pressed)
+        {
+            pressed = true;
+            fading = FadeSeconds;
+        }
+    }
+
+    public void OnFrame()
+    {
+        if (!pressed || !Showing)
+        {
+            return;
+        }
+
+        fading -= scenes.DeltaTime;
+        if (fading > 0)
+        {
+            card.Fade(fading / FadeSeconds);
+            return;
+        }
+
+        card.Hide();
+        SetHints(true);
+    }
+
+    private void SetHints(bool visible)
+    {
+        foreach (var hint in hints)
+        {
+            hint.Visible = visible;
+        }
+    }
+}

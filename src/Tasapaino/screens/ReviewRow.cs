@@ -1,0 +1,94 @@
+using Tasapaino.Reaction;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Screens;
+
+/// <summary>
+/// One line of the run's review on the end screen: a right or wrong mark, the reaction's place in the
+/// run and name, the verdict in a few words, the student's equation and, when wrong, the correct one.
+/// Its nodes are made once; showing an answer places them in the row's box.
+/// </summary>
+public sealed class ReviewRow
+{
+    private const float PaddingX = 12;
+    private const float PaddingY = 4;
+    private const float MarkSize = 24;
+    private const float MarkGap = 12;
+    private const float TitleShare = 0.86f;
+    private const float QuietShare = 0.76f;
+
+    // The taller rows of a short run get larger text, up to the size the reaction scene's hints use.
+    private const float MaxTitle = 20;
+
+    // The name and the verdict take this much of the row beside the equations.
+    private const float NameShare = 0.4f;
+    private const float ColumnGap = 14;
+
+    private readonly NoteLook look;
+    private readonly ImageNode mark;
+    private readonly Label title;
+    private readonly Label brief;
+    private readonly Label yours;
+    private readonly Label correct;
+
+    public ReviewRow(Rect bounds, Rgba fill, NoteLook look, string name)
+    {
+        this.look = look;
+        Panel = new PanelNode(bounds, fill, 10) { Name = name, Visible = false };
+        mark = Panel.Add(new ImageNode(bounds, null) { Name = name + "Mark" });
+        title = Panel.Add(new Label(bounds) { Bold = true, Color = look.Ink, Name = name + "Reaction" });
+        brief = Panel.Add(new Label(bounds) { Bold = true, Name = name + "Verdict" });
+        yours = Panel.Add(new Label(bounds) { Color = look.Ink, Name = name + "Yours" });
+        correct = Panel.Add(new Label(bounds) { Color = look.Quiet, Name = name + "Correct" });
+    }
+
+    /// <summary>The row with everything on it; the scene adds it where it is drawn.</summary>
+    public PanelNode Panel { get; }
+
+    /// <summary>The answer on the row, or null while it shows none.</summary>
+    public AnswerNote? Note { get; private set; }
+
+    /// <summary>The texts the row shows, left to right and top to bottom.</summary>
+    public IEnumerable<string> Lines => new[] { title, brief, yours, correct }.Where(l => l.Visible && l.Text.Length > 0).Select(l => l.Text);
+
+    /// <summary>Shows the answer given <paramref name="place"/>th in the run (from 1) in the box.</summary>
+    public void Show(int place, AnswerNote note, Rect bounds)
+    {
+        Note = note;
+        Panel.Bounds = bounds;
+        var right = note.Verdict.IsCorrect;
+        var (_, ink) = look.Of(note.Verdict.Kind);
+        var line = (bounds.Height - (2 * PaddingY)) / 2;
+        var top = bounds.Y + PaddingY;
+        var x = bounds.X + PaddingX + MarkSize + MarkGap;
+        var width = bounds.Right - PaddingX - x;
+        var nameWidth = width * NameShare;
+        var equations = x + nameWidth + ColumnGap;
+        var equationWidth = bounds.Right - PaddingX - equations;
+
+        mark.Sprite = new IconSprite(right ? IconKind.Check : IconKind.Cross, ink);
+        mark.Bounds = new Rect(bounds.X + PaddingX, top + ((line - MarkSize) / 2), MarkSize, MarkSize);
+        Set(title, $"{NumberText.Of(place)}. {note.ReactionName}", new Rect(x, top, nameWidth, line), Title(line));
+        Set(brief, note.Brief, new Rect(x, top + line, nameWidth, line), Title(line) * QuietShare / TitleShare);
+        brief.Color = ink;
+        Set(yours, "Yours: " + note.Yours, new Rect(equations, top, equationWidth, line), Title(line));
+        Set(correct, right ? string.Empty : "Correct: " + note.Correct, new Rect(equations, top + line, equationWidth, line), Title(line));
+        correct.Visible = !right;
+        Panel.Visible = true;
+    }
+
+    public void Hide()
+    {
+        Panel.Visible = false;
+        Note = null;
+    }
+
+    private static float Title(float line) => Math.Min(MaxTitle, line * TitleShare);
+
+    private static void Set(Label label, string text, Rect bounds, float size)
+    {
+        label.Text = text;
+        label.Bounds = bounds;
+        label.FontSize = size;
+    }
+}
