@@ -69,7 +69,7 @@ for i in $(seq 1 "$runs"); do
 done
 
 for p in game bare; do
-  # CPU per frame over the whole run, start-up included, as the brief of the figure asks.
+  # CPU per frame over the whole run, start-up included.
   cpu=$(awk -v f="$frames" '{ print ($1 + $2) * 1000 / f }' "$out/$p-long" | median)
   # CPU per frame with the start-up taken away: the long run less a one-frame run.
   once=$(awk '{ print ($1 + $2) * 1000 }' "$out/$p-short" | median)

@@ -6,7 +6,7 @@ using Tasapaino.Ui;
 namespace Tasapaino.Reaction;
 
 /// <summary>The controller of a hard reaction (41 to 60): five species and four slots, as every hard reaction but 50 has.</summary>
-public sealed class HardReactionManager : FiveSpeciesReactionManager
+public sealed class HardReactionManager : HardSetReactionManager
 {
     public HardReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
         : base(definition, store, random, scenes)

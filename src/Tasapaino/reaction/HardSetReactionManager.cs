@@ -6,9 +6,9 @@ using Tasapaino.Ui;
 namespace Tasapaino.Reaction;
 
 /// <summary>What the hard controllers share: five species, the fifth named by its number, and slots one to three.</summary>
-public abstract class FiveSpeciesReactionManager : NumberedReactionManager
+public abstract class HardSetReactionManager : NumberedReactionManager
 {
-    protected FiveSpeciesReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
+    protected HardSetReactionManager(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
         : base(definition, store, random, scenes)
     {
     }
