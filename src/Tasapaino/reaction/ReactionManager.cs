@@ -13,7 +13,7 @@ namespace Tasapaino.Reaction;
 /// run. The runtime calls it on scene load, at the first frame, every frame, from its buttons, and
 /// when the game quits while it is on screen.
 /// </summary>
-public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISceneQuit
+public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISceneQuit, IStepperHandlers
 {
     /// <summary>How often a draw may land on a marked number before the free ones are drawn among directly.</summary>
     private const int DrawAttempts = 1000;
@@ -21,15 +21,6 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     private readonly IPreferencesStore store;
     private readonly IRandomSource random;
     private readonly ISceneLoader scenes;
-    private readonly int[] coefficients;
-    private readonly int[] alku;
-    private readonly int[] loppu;
-    private readonly Label?[] coefficientLabels;
-    private readonly Label?[] alkuLabels;
-    private readonly Label?[] loppuLabels;
-    private readonly UiNode[]?[] icons;
-    private readonly ButtonNode?[] plusButtons;
-    private readonly ButtonNode?[] minusButtons;
 
     // Whether the run and the lifetime clock have been read from the store: only then are they worth writing back.
     private bool loaded;
@@ -42,20 +33,13 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
         this.store = store;
         this.random = random;
         this.scenes = scenes;
-        var s = definition.SpeciesCount;
-        var e = definition.SlotCount;
-        coefficients = Enumerable.Repeat(1, s).ToArray();
-        alku = definition.StartLeft.ToArray();
-        loppu = definition.StartRight.ToArray();
-        coefficientLabels = new Label?[s];
-        alkuLabels = new Label?[e];
-        loppuLabels = new Label?[e];
-        icons = new UiNode[]?[s];
-        plusButtons = new ButtonNode?[s];
-        minusButtons = new ButtonNode?[s];
+        Editor = new CoefficientEditor(definition, () => ac);
     }
 
     public ReactionDefinition Definition { get; }
+
+    /// <summary>The coefficients with their tallies, labels, molecules and buttons.</summary>
+    public CoefficientEditor Editor { get; }
 
     /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
     public event Action<ReactionManager>? Answered;
@@ -67,13 +51,13 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     public string ControllerName => "Manager" + NumberText.Of(Definition.Number);
 
     /// <summary>The current coefficients, species by species.</summary>
-    public ReadOnlySpan<int> Coefficients => coefficients;
+    public ReadOnlySpan<int> Coefficients => Editor.Coefficients;
 
-    public int Coefficient(int species) => coefficients[species];
+    public int Coefficient(int species) => Editor.Coefficient(species);
 
-    public int LeftTally(int slot) => alku[slot];
+    public int LeftTally(int slot) => Editor.LeftTally(slot);
 
-    public int RightTally(int slot) => loppu[slot];
+    public int RightTally(int slot) => Editor.RightTally(slot);
 
     /// <summary>The raise handler bound to the plus button of a species (0-based).</summary>
     public abstract Action RaiseHandler(int species);
@@ -82,25 +66,11 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     public abstract Action LowerHandler(int species);
 
     /// <summary>Wires one species' label, molecule icons (16 or more) and buttons.</summary>
-    public void WireSpecies(int species, Label label, UiNode[] speciesIcons, ButtonNode plus, ButtonNode minus)
-    {
-        if (speciesIcons.Length < ReactionDefinition.MaxCoefficient)
-        {
-            throw new ArgumentException("A species needs an icon for every coefficient up to the top one.", nameof(speciesIcons));
-        }
-
-        coefficientLabels[species] = label;
-        icons[species] = speciesIcons;
-        plusButtons[species] = plus;
-        minusButtons[species] = minus;
-    }
+    public void WireSpecies(int species, Label label, UiNode[] speciesIcons, ButtonNode plus, ButtonNode minus) =>
+        Editor.WireSpecies(species, label, speciesIcons, plus, minus);
 
     /// <summary>Wires the left and right tally labels of one slot (0-based).</summary>
-    public void WireSlot(int slot, Label left, Label right)
-    {
-        alkuLabels[slot] = left;
-        loppuLabels[slot] = right;
-    }
+    public void WireSlot(int slot, Label left, Label right) => Editor.WireSlot(slot, left, right);
 
     public void OnSceneLoad()
     {
@@ -155,9 +125,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
 
     public void OnFrame()
     {
-        RefreshTallyLabels();
+        Editor.RefreshTallyLabels();
         Run.Tick(scenes.DeltaTime);
-        RefreshCoefficients();
+        Editor.RefreshCoefficients();
     }
 
     /// <summary>Called when the player presses Submit: judges the coefficients, stores the answer, and moves on.</summary>
@@ -166,7 +136,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
         Run.reaktioitaJaljella--;
         store.SetInt(PreferenceKeys.reaktioitaJaljella, Run.reaktioitaJaljella);
         store.SetFloat(PreferenceKeys.aika, Run.aika);
-        Run.Count(Definition.IsCorrect(coefficients));
+        Run.Count(Definition.IsCorrect(Editor.Coefficients));
         Run.StoreAnswer(store);
         Answered?.Invoke(this);
         if (Run.reaktioitaJaljella >= 1)
@@ -242,149 +212,38 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     public (int Low, int High) SetBounds => (Definition.Set.DrawLow, Definition.Set.DrawHigh);
 
     /// <summary>Called when the player presses a species' plus button.</summary>
-    protected void Raise(int species)
-    {
-        var k = coefficients[species];
-        if (k >= ReactionDefinition.MaxCoefficient)
-        {
-            return;
-        }
-
-        ac.ClickSound();
-        coefficients[species] = k + 1;
-        RecomputeTallies(species);
-        if (icons[species] is { } row)
-        {
-            row[k].Visible = true;
-        }
-    }
+    protected void Raise(int species) => Editor.Raise(species);
 
     /// <summary>Called when the player presses a species' minus button.</summary>
-    protected void Lower(int species)
-    {
-        var k = coefficients[species];
-        if (k <= 1)
-        {
-            return;
-        }
+    protected void Lower(int species) => Editor.Lower(species);
 
-        ac.ClickSound();
-        coefficients[species] = k - 1;
-        RecomputeTallies(species);
-        if (icons[species] is { } row)
-        {
-            row[k - 1].Visible = false;
-        }
-    }
+    protected int Tally(Side side, int slot) => Editor.Tally(side, slot);
 
-    protected int Tally(Side side, int slot) => side == Side.Left ? alku[slot] : loppu[slot];
+    protected Label? CoefficientLabel(int species) => Editor.CoefficientLabel(species);
 
-    protected Label? CoefficientLabel(int species) => coefficientLabels[species];
+    protected void SetCoefficientLabel(int species, Label? label) => Editor.SetCoefficientLabel(species, label);
 
-    protected void SetCoefficientLabel(int species, Label? label) => coefficientLabels[species] = label;
+    protected Label? TallyLabel(Side side, int slot) => Editor.TallyLabel(side, slot);
 
-    protected Label? TallyLabel(Side side, int slot) => side == Side.Left ? alkuLabels[slot] : loppuLabels[slot];
+    protected void SetTallyLabel(Side side, int slot, Label? label) => Editor.SetTallyLabel(side, slot, label);
 
-    protected void SetTallyLabel(Side side, int slot, Label? label)
-    {
-        if (side == Side.Left)
-        {
-            alkuLabels[slot] = label;
-        }
-        else
-        {
-            loppuLabels[slot] = label;
-        }
-    }
+    protected UiNode[]? Icons(int species) => Editor.Icons(species);
 
-    protected UiNode[]? Icons(int species) => icons[species];
+    protected void SetIcons(int species, UiNode[]? row) => Editor.SetIcons(species, row);
 
-    protected void SetIcons(int species, UiNode[]? row) => icons[species] = row;
+    protected ButtonNode? PlusButton(int species) => Editor.PlusButton(species);
 
-    protected ButtonNode? PlusButton(int species) => plusButtons[species];
+    protected void SetPlusButton(int species, ButtonNode? button) => Editor.SetPlusButton(species, button);
 
-    protected void SetPlusButton(int species, ButtonNode? button) => plusButtons[species] = button;
+    protected ButtonNode? MinusButton(int species) => Editor.MinusButton(species);
 
-    protected ButtonNode? MinusButton(int species) => minusButtons[species];
-
-    protected void SetMinusButton(int species, ButtonNode? button) => minusButtons[species] = button;
+    protected void SetMinusButton(int species, ButtonNode? button) => Editor.SetMinusButton(species, button);
 
     private void CreditTrainingTime()
     {
         if (loaded && !Run.Finished)
         {
             Run.StoreLifetimeClock(store);
-        }
-    }
-
-    // Writes, as full sums, exactly the tallies of the species' side that the species feeds.
-    private void RecomputeTallies(int species)
-    {
-        var row = Definition.Species[species];
-        var tallies = row.Side == Side.Left ? alku : loppu;
-        for (var slot = 0; slot < tallies.Length; slot++)
-        {
-            if (row.Feeds(slot))
-            {
-                tallies[slot] = Definition.Tally(coefficients, row.Side, slot);
-            }
-        }
-    }
-
-    private void RefreshTallyLabels()
-    {
-        for (var slot = 0; slot < alku.Length; slot++)
-        {
-            if (alkuLabels[slot] is { } left)
-            {
-                left.Text = NumberText.Of(alku[slot]);
-            }
-
-            if (loppuLabels[slot] is { } right)
-            {
-                right.Text = NumberText.Of(loppu[slot]);
-            }
-        }
-    }
-
-    private void RefreshCoefficients()
-    {
-        for (var i = 0; i < coefficients.Length; i++)
-        {
-            var k = coefficients[i];
-            var label = coefficientLabels[i];
-            var minus = minusButtons[i];
-            var plus = plusButtons[i];
-            if (k > 1)
-            {
-                if (label is not null)
-                {
-                    label.Text = NumberText.Of(k);
-                }
-
-                if (minus is not null)
-                {
-                    minus.Visible = true;
-                }
-            }
-
-            if (k == 1)
-            {
-                if (label is not null)
-                {
-                    label.Text = string.Empty;
-                }
-
-                if (minus is not null)
-                {
-                    minus.Visible = false;
-                }
-            }
-
-            if (plus is not null)
-            {
-                plus.Visible = k != ReactionDefinition.MaxCoefficient;
-            }
         }
     }
 

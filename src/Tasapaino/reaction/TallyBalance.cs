@@ -6,7 +6,7 @@ namespace Tasapaino.Reaction;
 /// <summary>Colours each slot's tally card and sets its balanced or unbalanced sign, every frame after the controller's step.</summary>
 public sealed class TallyBalance : IFrameStep
 {
-    private readonly ReactionManager manager;
+    private readonly CoefficientEditor editor;
     private readonly TallyLook look;
     private readonly PanelNode[] cards;
     private readonly ImageNode[] signs;
@@ -14,7 +14,7 @@ public sealed class TallyBalance : IFrameStep
     private readonly Label summary;
     private readonly string[] summaries;
 
-    public TallyBalance(ReactionManager manager, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
+    public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
     {
         this.summary = summary;
 
@@ -26,7 +26,7 @@ public sealed class TallyBalance : IFrameStep
         }
 
         summaries[cards.Length] = "Every element balances: is this the smallest set?";
-        this.manager = manager;
+        this.editor = editor;
         this.cards = cards;
         this.signs = signs;
         this.look = look;
@@ -38,7 +38,7 @@ public sealed class TallyBalance : IFrameStep
         var balanced = 0;
         for (var slot = 0; slot < cards.Length; slot++)
         {
-            var even = manager.LeftTally(slot) == manager.RightTally(slot);
+            var even = editor.LeftTally(slot) == editor.RightTally(slot);
             balanced += even ? 1 : 0;
             cards[slot].Fill = even ? look.BalancedFill : look.UnbalancedFill;
             signs[slot].Sprite = even ? look.BalancedSign : look.UnbalancedSign;

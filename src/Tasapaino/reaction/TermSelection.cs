@@ -8,12 +8,12 @@ namespace Tasapaino.Reaction;
 /// </summary>
 public sealed class TermSelection
 {
-    private readonly ReactionManager manager;
+    private readonly IStepperHandlers handlers;
     private readonly UiNode[] highlights;
 
-    public TermSelection(ReactionManager manager, UiNode[] highlights)
+    public TermSelection(IStepperHandlers handlers, UiNode[] highlights)
     {
-        this.manager = manager;
+        this.handlers = handlers;
         this.highlights = highlights;
         Select(0);
     }
@@ -29,10 +29,10 @@ public sealed class TermSelection
     public void Choose(int species) => Select(Math.Clamp(species, 0, highlights.Length - 1));
 
     /// <summary>Up: the same handler as the selected species' plus button.</summary>
-    public void Raise() => manager.RaiseHandler(Selected)();
+    public void Raise() => handlers.RaiseHandler(Selected)();
 
     /// <summary>Down: the same handler as the selected species' minus button.</summary>
-    public void Lower() => manager.LowerHandler(Selected)();
+    public void Lower() => handlers.LowerHandler(Selected)();
 
     private void Select(int species)
     {
