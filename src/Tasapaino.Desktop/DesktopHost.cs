@@ -33,18 +33,28 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.M, Key.M),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.T, Key.T),
         (KeyboardKey.One, Key.D1),
         (KeyboardKey.Two, Key.D2),
         (KeyboardKey.Three, Key.D3),
         (KeyboardKey.Four, Key.D4),
         (KeyboardKey.Five, Key.D5),
         (KeyboardKey.Six, Key.D6),
+        (KeyboardKey.Seven, Key.D7),
+        (KeyboardKey.Eight, Key.D8),
+        (KeyboardKey.Nine, Key.D9),
         (KeyboardKey.Kp1, Key.D1),
         (KeyboardKey.Kp2, Key.D2),
         (KeyboardKey.Kp3, Key.D3),
         (KeyboardKey.Kp4, Key.D4),
         (KeyboardKey.Kp5, Key.D5),
         (KeyboardKey.Kp6, Key.D6),
+        (KeyboardKey.Kp7, Key.D7),
+        (KeyboardKey.Kp8, Key.D8),
+        (KeyboardKey.Kp9, Key.D9),
     ];
 
     private const string NoWindow =
@@ -139,6 +149,7 @@ public sealed class DesktopHost : IDisposable
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
             TipRandom = SeededRandom.Beside(options.Seed),
+            PracticeRandom = SeededRandom.Beside(options.Seed, stream: 2),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),

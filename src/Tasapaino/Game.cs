@@ -1,5 +1,6 @@
 using Tasapaino.Content;
 using Tasapaino.Platform;
+using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.Store;
@@ -27,6 +28,7 @@ public sealed class Game
             OnlineServices = setup.OnlineServices,
             MainThread = Queue,
             Trace = setup.Trace,
+            Practice = new PracticeSession(setup.PracticeRandom),
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
         GameScenes.Register(Runtime, Services);

@@ -25,6 +25,12 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// </summary>
     public IRandomSource TipRandom { get; init; } = new SeededRandom();
 
+    /// <summary>
+    /// The draw of the practice order, apart from <see cref="Random"/> too, so that practising never
+    /// shifts the reactions a seed replays in the scored game.
+    /// </summary>
+    public IRandomSource PracticeRandom { get; init; } = new SeededRandom();
+
     /// <summary>The real-time clock of the runtime's guard against double presses.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

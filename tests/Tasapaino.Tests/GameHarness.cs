@@ -1,5 +1,6 @@
 using Tasapaino.Input;
 using Tasapaino.Platform;
+using Tasapaino.Practice;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
@@ -32,6 +33,7 @@ public sealed class GameHarness
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
+        PracticeDraw = new ScriptedRandom(SeededRandom.Beside(seed, stream: 2));
         Sounds = new SoundLog();
         Log = new RecordingLog();
         Trace = new RecordingTrace();
@@ -42,6 +44,7 @@ public sealed class GameHarness
             Sounds = Sounds.Bank,
             Time = Time,
             TipRandom = Tips,
+            PracticeRandom = PracticeDraw,
             Ads = houseAds ? game => fake = new FakeAdService(Game.HouseAds(game)) : ads ? _ => fake : null,
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
@@ -59,6 +62,9 @@ public sealed class GameHarness
 
     /// <summary>The draw of the tips after a run, apart from <see cref="Random"/> as the desktop keeps it.</summary>
     public ScriptedRandom Tips { get; }
+
+    /// <summary>The draw of the practice order, apart from <see cref="Random"/> as the desktop keeps it.</summary>
+    public ScriptedRandom PracticeDraw { get; }
 
     /// <summary>The real-time clock: frames move it by their length, and <see cref="Wait"/> by any time at all.</summary>
     public ManualTime Time { get; } = new();
@@ -91,6 +97,13 @@ public sealed class GameHarness
 
     /// <summary>The reaction controller of the current scene.</summary>
     public ReactionManager Reaction => Scene.Find<ReactionManager>() ?? throw new InvalidOperationException($"{SceneName} is not a reaction scene.");
+
+    /// <summary>The practice controller of the current scene.</summary>
+    public PracticeReaction Practice => Scene.Find<PracticeReaction>() ?? throw new InvalidOperationException($"{SceneName} is not a practice scene.");
+
+    /// <summary>The coefficient editor of the current scene, scored or practised.</summary>
+    public CoefficientEditor Editor =>
+        Scene.Find<ReactionManager>()?.Editor ?? Scene.Find<PracticeReaction>()?.Editor ?? throw new InvalidOperationException($"{SceneName} has no coefficient editor.");
 
     /// <summary>Loads a scene and runs its first frame.</summary>
     public GameHarness Open(string scene)
@@ -154,17 +167,17 @@ public sealed class GameHarness
     /// <summary>Whether the button is shown, with every parent, so that a click can reach it.</summary>
     public bool IsShown(string button) => Runtime.ShownButtons.Contains(Button(button));
 
-    /// <summary>Sets every coefficient of the current reaction with its buttons, one click at a time.</summary>
+    /// <summary>Sets every coefficient of the current reaction, scored or practised, with its buttons, one click at a time.</summary>
     public void SetCoefficients(params int[] coefficients)
     {
         for (var i = 0; i < coefficients.Length; i++)
         {
-            while (Reaction.Coefficient(i) < coefficients[i])
+            while (Editor.Coefficient(i) < coefficients[i])
             {
                 Click($"plus{i + 1}");
             }
 
-            while (Reaction.Coefficient(i) > coefficients[i])
+            while (Editor.Coefficient(i) > coefficients[i])
             {
                 Click($"minus{i + 1}");
             }

@@ -19,6 +19,10 @@ public static class Backdrops
         new BackdropSprite(BackdropPattern.Calm, new(0xEE, 0xF3, 0xFA), new(0xD9, 0xE3, 0xF2), new(0x7D, 0x96, 0xBF)),
     ];
 
+    /// <summary>The quiet backdrop behind every practice reaction, a shade greener than a scored one.</summary>
+    public static Sprite Practice { get; } =
+        new BackdropSprite(BackdropPattern.Calm, new(0xEF, 0xF8, 0xF3), new(0xD8, 0xEE, 0xE2), new(0x6F, 0xA5, 0x8C));
+
     /// <summary>The quiet backdrop behind every reaction.</summary>
     public static Sprite Reaction { get; } =
         new BackdropSprite(BackdropPattern.Calm, new(0xF1, 0xF5, 0xFB), new(0xDD, 0xE6, 0xF3), new(0x7D, 0x96, 0xBF));

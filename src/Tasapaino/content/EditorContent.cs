@@ -136,7 +136,7 @@ public static class EditorContent
     private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor)
     {
         var panel = scene.Add(new PanelNode(Layout.TallyCard, Palette.Card, 18) { Name = "tallies" });
-        panel.Add(new Label(new Rect(40, 504, 600, 30), "Atoms on each side", 19) { Bold = true, Color = Palette.InkSoft });
+        panel.Add(new Label(Layout.TallyHeading, "Atoms on each side", 19) { Bold = true, Color = Palette.InkSoft, Name = "talliesTitle" });
         var summary = panel.Add(new Label(new Rect(640, 504, 600, 30), string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" });
         var (lefts, width) = Layout.TallyCards(definition.SlotCount);
         var cards = new PanelNode[definition.SlotCount];
@@ -155,7 +155,7 @@ public static class EditorContent
             cards[s].Add(new ImageNode(new Rect(x + 10, top + 12, 26, 26), new MoleculeSprite(slot)));
             cards[s].Add(new Label(new Rect(x + 40, top + 6, nameWidth - 30, 38), ChemicalFormula.ToDisplay(slot), 28) { Bold = true });
             cards[s].Add(new Label(new Rect(x + 10, top + 46, nameWidth, 22), element?.Name ?? GroupTable.Name(slot), 15) { Color = Palette.InkSoft });
-            verdicts[s] = cards[s].Add(new Label(new Rect(x + 10, top + 64, nameWidth + 30, 20), string.Empty, 13) { Bold = true });
+            verdicts[s] = cards[s].Add(new Label(new Rect(x + 10, top + 64, nameWidth, 20), string.Empty, 13) { Bold = true });
 
             var numbers = x + nameWidth + 10;
             var numberWidth = (x + width - 10 - numbers - 34) / 2;

@@ -16,10 +16,15 @@ public static class EndSceneContent
     private const float Column = 380;
     private const float Left = Layout.Margin;
     private const float Right = Left + Column + 20;
+    private const float ColumnHeight = 160;
+    private const float RowHeight = 36;
 
-    /// <summary>The review's card and the note under it; ten rows of a full run fit above the note.</summary>
+    // The way on below Menu: practising the missed ones when the run had any, else the key help.
+    private static readonly Rect LastSlot = new(Left, 636, Column, 52);
+
+    /// <summary>The review's card and the note under it; ten rows of a full run fit above the note, and the speaker control has the corner to itself.</summary>
     public static readonly ReviewFrame Review = new(
-        Card: new Rect(Right, 20, Layout.Width - Layout.Margin - Right, 582),
+        Card: new Rect(Right, 20, Layout.MuteButton.X - 16 - Right, 582),
         Heading: 52,
         MinRow: 49,
         MaxRow: 62,
@@ -43,22 +48,32 @@ public static class EndSceneContent
         heading.Add(new Label(new Rect(Left, 24, Column, 52), "Run complete", 42, TextAlign.Center) { Bold = true, Name = "title" });
         var caption = heading.Add(new Label(new Rect(Left, 78, Column, 28), string.Empty, 20, TextAlign.Center) { Color = Palette.InkSoft, Name = "mode" });
 
-        var run = AddColumn(scene, 124, "This run", new Rgba(0xFF, 0xFF, 0xFF, 0xF4), IconKind.Flask, Palette.Accent, "0", "0 s", ["oikeita", "vaaria", "aika"]);
-        var record = AddColumn(scene, 306, "Record of this mode", new Rgba(0xFF, 0xF6, 0xDF, 0xF6), IconKind.Trophy, Palette.Warm, "–", "–", ["enkkaOikeita", "enkkaVaaria", "enkkaAika"]);
+        var run = AddColumn(scene, 122, "This run", new Rgba(0xFF, 0xFF, 0xFF, 0xF4), IconKind.Flask, Palette.Accent, "0", "0 s", ["oikeita", "vaaria", "aika"]);
+        var record = AddColumn(scene, 292, "Record of this mode", new Rgba(0xFF, 0xF6, 0xDF, 0xF6), IconKind.Trophy, Palette.Warm, "–", "–", ["enkkaOikeita", "enkkaVaaria", "enkkaAika"]);
         (end.oikeita, end.vaaria, end.aika) = run;
         (end.enkkaOikeita, end.enkkaVaaria, end.enkkaAika) = record;
         // The note sits on a pill of its own, so it reads on every backdrop; both show only with a text.
-        var pill = scene.Add(new PanelNode(new Rect(Left, 484, Column, 38), new Rgba(0xE3, 0xF6, 0xEA), 19) { Name = "verdictPill", Visible = false });
+        var pill = scene.Add(new PanelNode(new Rect(Left, 460, Column, 36), new Rgba(0xE3, 0xF6, 0xEA), 19) { Name = "verdictPill", Visible = false });
         var verdict = pill.Add(new Label(pill.Bounds, string.Empty, 20, TextAlign.Center) { Bold = true, Color = Palette.Good, Name = "verdict" });
         scene.AddComponent(new EndCaption(end, caption, verdict, pill));
 
         // Guarded: the Enter that submitted the run's last answer, pressed twice, must not start the next run.
-        var again = scene.Add(new ButtonNode(new Rect(Left, 534, Column, 64), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28, Guarded = true });
-        scene.Add(new ButtonNode(new Rect(Left, 610, Column, 56), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
+        var again = scene.Add(new ButtonNode(new Rect(Left, 506, Column, 58), "New run", end.uusi) { Name = "uusi", ShortcutHint = "Enter", FontSize = 28, Guarded = true });
+        scene.Add(new ButtonNode(new Rect(Left, 574, Column, 52), "Menu", end.valikkoon, ButtonStyle.Secondary) { Name = "valikkoon", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
         scene.DefaultButton = again;
         scene.Bind(Key.Escape, end.valikkoon, guarded: true);
-        var hint = scene.Add(new PanelNode(new Rect(Left, 676, Column, 30), Palette.Card, 15));
+        var hint = scene.Add(new PanelNode(new Rect(Left, LastSlot.Y + 11, Column, 30), Palette.Card, 15) { Name = "keyHelp" });
         hint.Add(new Label(hint.Bounds, "Enter plays the same mode again · Esc goes to the menu", 15, TextAlign.Center) { Color = Palette.InkSoft });
+        var missed = scene.AddComponent(new MissedPractice(services.Store, services.Practice, scenes) { KeyHelp = hint });
+        missed.Button = scene.Add(new ButtonNode(LastSlot, "Practise the missed ones", missed.Practise, ButtonStyle.Secondary)
+        {
+            Name = "practiseMissed",
+            Shortcut = Key.P,
+            ShortcutHint = "P",
+            FontSize = 24,
+            Guarded = true,
+            Visible = false,
+        });
 
         AddReview(scene, services);
         SoundContent.AddToggle(scene, services, () => end.ac, ac => end.ac = ac);
@@ -86,7 +101,7 @@ public static class EndSceneContent
 
     private static (Label Correct, Label Wrong, Label Time) AddColumn(Scene scene, float y, string heading, Rgba fill, IconKind icon, Rgba iconColor, string count, string time, string[] names)
     {
-        var card = scene.Add(new PanelNode(new Rect(Left, y, Column, 170), fill, 22));
+        var card = scene.Add(new PanelNode(new Rect(Left, y, Column, ColumnHeight), fill, 22));
         card.Add(new ImageNode(new Rect(Left + 22, y + 14, 30, 30), new IconSprite(icon, iconColor)));
         card.Add(new Label(new Rect(Left + 62, y + 10, 300, 38), heading, 23) { Bold = true });
         var rows = new (IconKind Icon, Rgba Color, string Caption)[]
@@ -98,10 +113,10 @@ public static class EndSceneContent
         var values = new Label[3];
         for (var i = 0; i < rows.Length; i++)
         {
-            var rowY = y + 52 + (i * 38);
-            card.Add(new ImageNode(new Rect(Left + 24, rowY + 7, 24, 24), new IconSprite(rows[i].Icon, rows[i].Color)));
-            card.Add(new Label(new Rect(Left + 62, rowY, 130, 38), rows[i].Caption, 21) { Color = Palette.InkSoft });
-            values[i] = card.Add(new Label(new Rect(Left + 200, rowY, 156, 38), i == 2 ? time : count, 30, TextAlign.Right) { Bold = true, Name = names[i] });
+            var rowY = y + 48 + (i * RowHeight);
+            card.Add(new ImageNode(new Rect(Left + 24, rowY + 6, 24, 24), new IconSprite(rows[i].Icon, rows[i].Color)));
+            card.Add(new Label(new Rect(Left + 62, rowY, 130, RowHeight), rows[i].Caption, 21) { Color = Palette.InkSoft });
+            values[i] = card.Add(new Label(new Rect(Left + 200, rowY, 156, RowHeight), i == 2 ? time : count, 30, TextAlign.Right) { Bold = true, Name = names[i] });
         }
 
         return (values[0], values[1], values[2]);

@@ -12,7 +12,8 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End || ReactionCatalogue.All.Any(d => d.SceneName == name);
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary
+        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
     {
@@ -22,6 +23,9 @@ public static class GameScenes
         {
             var number = definition.Number;
             runtime.Register(definition.SceneName, () => ReactionSceneContent.Build(number, services, runtime));
+            runtime.Register(SceneNames.Practice(number), () => PracticeSceneContent.Build(number, services, runtime));
         }
+
+        runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
     }
 }

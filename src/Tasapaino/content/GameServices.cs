@@ -1,5 +1,6 @@
 using Tasapaino.Audio;
 using Tasapaino.Platform;
+using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
 
@@ -25,4 +26,7 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
     /// work resumes on whatever context is current when it starts.
     /// </summary>
     public MainThreadQueue? MainThread { get; init; }
+
+    /// <summary>What is being practised, kept in memory across the practice scenes; a fresh one unless the game hands in its own.</summary>
+    public PracticeSession Practice { get; init; } = new(new SeededRandom());
 }

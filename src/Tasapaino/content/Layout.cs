@@ -30,6 +30,15 @@ public static class Layout
     public const float MaxTallyWidth = 300;
     public static readonly Rect SubmitButton = new(1010, 648, 246, 60);
 
+    /// <summary>The tally card's heading, and beside it the practice scene's count-it-yourself switch.</summary>
+    public static readonly Rect TallyHeading = new(40, 504, 230, 30);
+    public static readonly Rect CountSwitch = new(284, 503, 250, 30);
+
+    // The practice scene's buttons in the header, where a scored reaction has its counts and clock.
+    public static readonly Rect PracticeMenuButton = new(670, 22, 150, 48);
+    public static readonly Rect HintButton = new(832, 22, 130, 48);
+    public static readonly Rect AnswerButton = new(974, 22, 222, 48);
+
     /// <summary>Where the note on the previous answer stands: under the tallies, left of Submit, over the key hints.</summary>
     public static readonly Rect NoteStrip = new(Margin, 640, 976, 76);
     public static readonly Rect MuteButton = new(1208, 22, 48, 48);

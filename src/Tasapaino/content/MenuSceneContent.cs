@@ -6,10 +6,21 @@ using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
 
-/// <summary>Builds the main menu: a column per set with its two run lengths and their records, and the lifetime block.</summary>
+/// <summary>
+/// Builds the main menu: a column per set with its two run lengths and their records and, at its
+/// foot, the set's practice; under the columns the lifetime block.
+/// </summary>
 public static class MenuSceneContent
 {
     private static readonly Key[] ModeKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
+    private static readonly Key[] PracticeKeys = [Key.D7, Key.D8, Key.D9];
+
+    private const float CardTop = 126;
+    private const float CardHeight = 456;
+    private const float ButtonHeight = 56;
+    private const float RecordHeight = 66;
+    private static readonly Rgba PracticeFill = new(0xE6, 0xF5, 0xEC);
+    private static readonly Rgba PracticeBorder = new(0xB8, 0xE0, 0xC8);
 
     public static Scene Build(GameServices services, ISceneLoader scenes)
     {
@@ -19,8 +30,8 @@ public static class MenuSceneContent
         menu.taustat = Backdrops.All;
         menu.tausta = scene.Add(new ImageNode(Layout.Screen, Backdrops.All[0]) { Name = "tausta" });
 
-        scene.Add(new Label(new Rect(0, 26, Layout.Width, 76), "Tasapaino", 66, TextAlign.Center) { Bold = true, Name = "title" });
-        scene.Add(new Label(new Rect(0, 100, Layout.Width, 32), "Balance the equation: every atom that goes in must come out", 22, TextAlign.Center) { Color = Palette.InkSoft });
+        scene.Add(new Label(new Rect(240, 20, Layout.Width - 480, 64), "Tasapaino", 60, TextAlign.Center) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(0, 86, Layout.Width, 30), "Balance the equation: every atom that goes in must come out", 21, TextAlign.Center) { Color = Palette.InkSoft });
 
         Action[] handlers = [menu.helppo5, menu.helppo10, menu.medium5, menu.medium10, menu.vaikea5, menu.vaikea10];
         var records = new (UiNode Enkka, Label Oikeita, Label Vaaria, Label Aika)[GameMode.All.Count];
@@ -28,15 +39,15 @@ public static class MenuSceneContent
         {
             var set = ReactionSet.All[s];
             var x = 40 + (s * 410);
-            var card = scene.Add(new PanelNode(new Rect(x, 150, 380, 426), Palette.Card, 20) { Name = $"set{s + 1}" });
-            card.Add(new Label(new Rect(x + 24, 164, 332, 40), set.Name, 32) { Bold = true });
-            card.Add(new Label(new Rect(x + 24, 202, 332, 26), $"Reactions {set.First}–{set.Last} · {InWords(set.Species)} species", 17) { Color = Palette.InkSoft });
+            var card = scene.Add(new PanelNode(new Rect(x, CardTop, 380, CardHeight), Palette.Card, 20) { Name = $"set{s + 1}" });
+            card.Add(new Label(new Rect(x + 24, CardTop + 10, 332, 38), set.Name, 32) { Bold = true });
+            card.Add(new Label(new Rect(x + 24, CardTop + 46, 332, 24), $"Reactions {set.First}–{set.Last} · {InWords(set.Species)} species", 17) { Color = Palette.InkSoft });
             for (var length = 0; length < 2; length++)
             {
                 var m = (s * 2) + length;
                 var mode = GameMode.All[m];
-                var y = 240 + (length * 166);
-                card.Add(new ButtonNode(new Rect(x + 24, y, 332, 64), $"{mode.RunLength} reactions", handlers[m])
+                var y = CardTop + 82 + (length * (ButtonHeight + RecordHeight + 16));
+                card.Add(new ButtonNode(new Rect(x + 24, y, 332, ButtonHeight), $"{mode.RunLength} reactions", handlers[m])
                 {
                     Name = mode.ModeString,
                     Shortcut = ModeKeys[m],
@@ -44,8 +55,10 @@ public static class MenuSceneContent
                     Style = length == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary,
                     Guarded = true,
                 });
-                records[m] = AddRecord(card, x + 24, y + 74, mode);
+                records[m] = AddRecord(card, x + 24, y + ButtonHeight + 6, mode);
             }
+
+            AddPractice(card, x + 12, CardTop + CardHeight - 104, set, s, services, scenes);
         }
 
         (menu.helppo5enkka, menu.helppo5oikeita, menu.helppo5vaaria, menu.helppo5aika) = records[0];
@@ -57,9 +70,9 @@ public static class MenuSceneContent
 
         var lifetime = scene.Add(new PanelNode(new Rect(40, 594, 1200, 96), Palette.Card, 20) { Name = "lifetime" });
         lifetime.Add(new ImageNode(new Rect(66, 618, 48, 48), new IconSprite(IconKind.Flask, Palette.Accent)));
-        menu.totalTime = lifetime.Add(new Label(new Rect(134, 604, 760, 38), "Total training time: none yet", 25) { Bold = true, Name = "totalTime" });
-        menu.accuracy = lifetime.Add(new Label(new Rect(134, 642, 760, 38), "Accuracy: answer a reaction to see it", 25) { Name = "accuracy" });
-        lifetime.Add(new Label(new Rect(860, 604, 356, 38), "Keys 1–6 start a mode", 17, TextAlign.Right) { Color = Palette.InkSoft });
+        menu.totalTime = lifetime.Add(new Label(new Rect(134, 604, 700, 38), "Total training time: none yet", 25) { Bold = true, Name = "totalTime" });
+        menu.accuracy = lifetime.Add(new Label(new Rect(134, 642, 700, 38), "Accuracy: answer a reaction to see it", 25) { Name = "accuracy" });
+        lifetime.Add(new Label(new Rect(860, 604, 356, 38), "Keys 1–6 start a run · 7–9 practise", 17, TextAlign.Right) { Color = Palette.InkSoft });
         lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M sound off/on", 17, TextAlign.Right) { Color = Palette.InkSoft });
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
@@ -67,20 +80,35 @@ public static class MenuSceneContent
         return scene;
     }
 
+    // The set's practice at the foot of its column: unscored, on a card of the practice scenes' green.
+    private static void AddPractice(PanelNode card, float x, float y, ReactionSet set, int s, GameServices services, ISceneLoader scenes)
+    {
+        var panel = card.Add(new PanelNode(new Rect(x, y, 356, 92), PracticeFill, 14) { Border = PracticeBorder, Name = $"practice{s + 1}" });
+        panel.Add(new Label(new Rect(x + 12, y + 4, 332, 26), "Practice · no score, hints and the answer", 16, TextAlign.Center) { Color = Palette.InkSoft });
+        panel.Add(new ButtonNode(new Rect(x + 12, y + 30, 332, 52), $"Practise {set.Name.ToLowerInvariant()}", () => scenes.LoadScene(services.Practice.StartSet(set)), ButtonStyle.Secondary)
+        {
+            Name = $"practise{set.Name}",
+            Shortcut = PracticeKeys[s],
+            ShortcutHint = (GameMode.All.Count + s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            FontSize = 24,
+            Guarded = true,
+        });
+    }
+
     // The record block of one mode: a quiet "no record" line, covered by the record panel once the mode has one.
     private static (UiNode Enkka, Label Oikeita, Label Vaaria, Label Aika) AddRecord(PanelNode card, float x, float y, GameMode mode)
     {
-        card.Add(new Label(new Rect(x, y, 332, 74), "No record yet", 18, TextAlign.Center) { Color = Palette.InkSoft });
-        var panel = card.Add(new PanelNode(new Rect(x, y, 332, 74), new Rgba(0xFF, 0xF6, 0xDF), 14) { Name = mode.ModeString + "enkka", Visible = false, Border = new Rgba(0xF2, 0xC9, 0x6B) });
-        panel.Add(new ImageNode(new Rect(x + 12, y + 14, 30, 30), new IconSprite(IconKind.Trophy, Palette.Warm)));
-        panel.Add(new Label(new Rect(x + 12, y + 46, 80, 22), "Record", 14) { Color = Palette.InkSoft });
+        card.Add(new Label(new Rect(x, y, 332, RecordHeight), "No record yet", 18, TextAlign.Center) { Color = Palette.InkSoft, Name = mode.ModeString + "none" });
+        var panel = card.Add(new PanelNode(new Rect(x, y, 332, RecordHeight), new Rgba(0xFF, 0xF6, 0xDF), 14) { Name = mode.ModeString + "enkka", Visible = false, Border = new Rgba(0xF2, 0xC9, 0x6B) });
+        panel.Add(new ImageNode(new Rect(x + 12, y + 8, 30, 30), new IconSprite(IconKind.Trophy, Palette.Warm)));
+        panel.Add(new Label(new Rect(x + 12, y + 40, 80, 20), "Record", 14) { Color = Palette.InkSoft });
         var stats = new Label[3];
         var icons = new[] { (IconKind.Check, Palette.Good), (IconKind.Cross, Palette.Bad), (IconKind.Clock, Palette.Accent) };
         var lefts = new float[] { x + 96, x + 170, x + 244 };
         for (var i = 0; i < 3; i++)
         {
-            panel.Add(new ImageNode(new Rect(lefts[i], y + 24, 24, 24), new IconSprite(icons[i].Item1, icons[i].Item2)));
-            stats[i] = panel.Add(new Label(new Rect(lefts[i] + 28, y + 14, 58, 44), string.Empty, 24) { Bold = true, Name = $"{mode.ModeString}{(i == 0 ? "oikeita" : i == 1 ? "vaaria" : "aika")}" });
+            panel.Add(new ImageNode(new Rect(lefts[i], y + 21, 24, 24), new IconSprite(icons[i].Item1, icons[i].Item2)));
+            stats[i] = panel.Add(new Label(new Rect(lefts[i] + 28, y + 11, i < 2 ? 44 : 58, 44), string.Empty, 24) { Bold = true, Name = $"{mode.ModeString}{(i == 0 ? "oikeita" : i == 1 ? "vaaria" : "aika")}" });
         }
 
         return (panel, stats[0], stats[1], stats[2]);

@@ -16,12 +16,13 @@ public sealed record HostOptions
                                ~/.local/share/tasapaino on Linux, %APPDATA%\Tasapaino on Windows,
                                ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
-          --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60");
-                               default "Menu"
+          --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
+                               "Practice 1" … "Practice 60", "Summary"); default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
-          --trace              print "scene: NAME" on standard output at every scene load, and
-                               "answer: N K1,K2,... VERDICT" at every scored submit
+          --trace              print "scene: NAME" on standard output at every scene load,
+                               "answer: N K1,K2,... VERDICT" at every scored submit, and
+                               "check: N K1,K2,... VERDICT" at every check in practice
           --no-ads             leave the tip card after a run out of the end screen
           --help               show this help and quit
         """;
@@ -138,7 +139,7 @@ public sealed record HostOptions
     private static string SceneName(string name) =>
         GameScenes.Has(name)
             ? name
-            : throw new FormatException($"There is no scene \"{name}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".");
+            : throw new FormatException($"There is no scene \"{name}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".");
 
     private static string FileName(string option, string name) =>
         name.Length > 0 && name.IndexOf('\0') < 0 ? name : throw new FormatException($"{option} needs a file name.");

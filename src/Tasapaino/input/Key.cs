@@ -18,4 +18,11 @@ public enum Key
     D4,
     D5,
     D6,
+    D7,
+    D8,
+    D9,
+    A,
+    H,
+    P,
+    T,
 }

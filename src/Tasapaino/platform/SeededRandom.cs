@@ -14,11 +14,12 @@ public sealed class SeededRandom : IRandomSource
     }
 
     /// <summary>
-    /// A second draw that the same seed fixes too, independent of the first: a game replayed with the
-    /// seed shows the same tips, and the tips take nothing from the draw of its reactions. Without a
-    /// seed it is as random as the first.
+    /// A further draw that the same seed fixes too, independent of the first and of the others beside
+    /// it: a game replayed with the seed shows the same tips and practises in the same order, and
+    /// neither takes anything from the draw of its reactions. Without a seed it is as random as the first.
     /// </summary>
-    public static SeededRandom Beside(int? seed) => new(seed is { } s ? s ^ SecondStream : null);
+    /// <param name="stream">Which draw beside the first, from 1: each number gives a draw of its own.</param>
+    public static SeededRandom Beside(int? seed, int stream = 1) => new(seed is { } s ? s ^ unchecked(SecondStream * stream) : null);
 
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
 }

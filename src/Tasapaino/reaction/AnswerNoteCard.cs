@@ -39,11 +39,17 @@ public sealed class AnswerNoteCard
     private readonly Label yours;
     private readonly Label correct;
     private readonly Label[] labels;
+    private readonly string caption;
+    private readonly bool withCorrect;
     private Rgba fill;
 
-    public AnswerNoteCard(Rect bounds, NoteLook look, string name)
+    /// <param name="caption">What stands before the reaction's name: "Last answer" after a scored answer.</param>
+    /// <param name="withCorrect">Whether the correct equation is shown beside the student's; practice keeps it for the answer.</param>
+    public AnswerNoteCard(Rect bounds, NoteLook look, string name, string caption = "Last answer", bool withCorrect = true)
     {
         this.look = look;
+        this.caption = caption;
+        this.withCorrect = withCorrect;
         Panel = new PanelNode(bounds, look.RightFill, 14) { Name = name, Visible = false };
         icon = Panel.Add(new ImageNode(bounds, null) { Name = name + "Sign" });
         headline = Panel.Add(new Label(bounds) { Bold = true, Name = name + "Headline" });
@@ -90,7 +96,7 @@ public sealed class AnswerNoteCard
         var grid = count > 1;
         var gridRows = grid ? (count + DetailColumns - 1) / DetailColumns : 0;
         var upper = grid ? Math.Max(gridRows, 2) : 1 + count;
-        var ownRows = box.Height / (upper + 2) >= ComfortRow;
+        var ownRows = withCorrect && box.Height / (upper + 2) >= ComfortRow;
         var rows = upper + (ownRows ? 2 : 1);
 
         // Whole pixels, so the rows stack edge to edge without a rounding overlap.
@@ -118,7 +124,7 @@ public sealed class AnswerNoteCard
         {
             var split = width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
-            name.Text = "Last answer · " + note.ReactionName;
+            name.Text = caption + " · " + note.ReactionName;
             name.Align = TextAlign.Right;
             Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)
@@ -128,7 +134,13 @@ public sealed class AnswerNoteCard
         }
 
         var equations = top + (upper * row);
-        if (ownRows)
+        correct.Visible = withCorrect;
+        if (!withCorrect)
+        {
+            yours.Text = "Your equation: " + note.Yours;
+            Place(yours, new Rect(x, equations, width, row), size);
+        }
+        else if (ownRows)
         {
             yours.Text = "Your equation: " + note.Yours;
             correct.Text = "Correct equation: " + note.Correct;

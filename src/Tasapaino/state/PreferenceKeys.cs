@@ -75,6 +75,9 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while the player has turned the sound off, 0 once turned on again.</summary>
     public const string SoundMuted = "sound.muted";
 
+    /// <summary>Integer: 1 while practice hides the atom counts until the next check, 0 once they show again.</summary>
+    public const string PracticeCountItYourself = "practice.countItYourself";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;

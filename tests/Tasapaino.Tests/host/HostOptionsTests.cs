@@ -18,6 +18,8 @@ public class HostOptionsTests
         { ["--seed", "42"], new HostOptions { Seed = 42 } },
         { ["--seed", "-7"], new HostOptions { Seed = -7 } },
         { ["--scene", "Reaction 45"], new HostOptions { Scene = "Reaction 45" } },
+        { ["--scene", "Practice 60"], new HostOptions { Scene = "Practice 60" } },
+        { ["--scene", "Summary"], new HostOptions { Scene = "Summary" } },
         { ["--frames", "1"], new HostOptions { Frames = 1 } },
         { ["--frames", "5000000000"], new HostOptions { Frames = 5_000_000_000 } },
         { ["--screenshot", "shot.png"], new HostOptions { Screenshot = "shot.png" } },
@@ -47,8 +49,9 @@ public class HostOptionsTests
     [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not \"-2\".", "--frames", "-2")]
     [InlineData("--screenshot needs a file name.", "--screenshot", "")]
-    [InlineData("There is no scene \"Reaction 61\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".", "--scene", "Reaction 61")]
-    [InlineData("There is no scene \"menu\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\".", "--scene", "menu")]
+    [InlineData("There is no scene \"Reaction 61\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "Reaction 61")]
+    [InlineData("There is no scene \"menu\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "menu")]
+    [InlineData("There is no scene \"Practice 0\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "Practice 0")]
     public void ABadArgumentIsRefusedWithOneLineThatNamesIt(string message, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));

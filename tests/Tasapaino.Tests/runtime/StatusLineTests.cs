@@ -9,7 +9,12 @@ namespace Tasapaino.Tests.Runtime;
 public sealed class StatusLineTests
 {
     public static TheoryData<string> Scenes =>
-        [SceneNames.Menu, SceneNames.End, .. Enumerable.Range(PreferenceKeys.FirstMark, PreferenceKeys.LastMark).Select(SceneNames.Reaction)];
+        [
+            SceneNames.Menu,
+            SceneNames.End,
+            SceneNames.Summary,
+            .. Enumerable.Range(PreferenceKeys.FirstMark, PreferenceKeys.LastMark).SelectMany(n => new[] { SceneNames.Reaction(n), SceneNames.Practice(n) }),
+        ];
 
     [Theory]
     [MemberData(nameof(Scenes))]

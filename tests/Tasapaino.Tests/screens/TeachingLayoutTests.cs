@@ -1,6 +1,6 @@
-using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Ui;
+using static Tasapaino.Tests.Screens.LayoutCheck;
 
 namespace Tasapaino.Tests.Screens;
 
@@ -76,45 +76,11 @@ public class TeachingLayoutTests
         Assert.True(game.Node<PanelNode>("verdictPill").Visible);
         Assert.True(Inside(game.Scene.FindNode("note")!.Bounds, Screen));
         AssertApart(Leaves(game.Scene), $"the end screen of {count} answers");
+
+        // The speaker control keeps its corner: the review's card stops short of it.
+        Assert.False(Overlaps(game.Scene.FindNode("mute")!.Bounds, review.Bounds));
+
+        // Each review holds a wrong answer, so the way to practise it shows, with room of its own.
+        Assert.True(game.IsShown("practiseMissed"));
     }
-
-    private static readonly Rect Screen = new(0, 0, 1280, 720);
-
-    // What is drawn on its own: texts, pictures and buttons, not the cards they sit on nor the backdrop.
-    private static List<UiNode> Leaves(Scene scene) => scene.Roots.SelectMany(Leaves).ToList();
-
-    private static IEnumerable<UiNode> Leaves(UiNode node)
-    {
-        if (!node.Visible)
-        {
-            return [];
-        }
-
-        if (node is PanelNode or GroupNode)
-        {
-            return node.Children.SelectMany(Leaves);
-        }
-
-        var own = node is Label { Text.Length: 0 } || node.Bounds == Screen ? [] : new[] { node };
-        return own.Concat(node.Children.SelectMany(Leaves));
-    }
-
-    private static void AssertApart(List<UiNode> leaves, string where)
-    {
-        for (var i = 0; i < leaves.Count; i++)
-        {
-            Assert.True(leaves[i] is not Label label || label.FontSize <= label.Bounds.Height, $"{leaves[i].Name} on {where}: its text is taller than its box");
-            Assert.True(Inside(leaves[i].Bounds, Screen), $"{leaves[i].Name} on {where} is off the screen");
-            for (var j = i + 1; j < leaves.Count; j++)
-            {
-                Assert.False(Overlaps(leaves[i].Bounds, leaves[j].Bounds), $"{Describe(leaves[i])} and {Describe(leaves[j])} overlap on {where}");
-            }
-        }
-    }
-
-    private static string Describe(UiNode node) => $"{node.GetType().Name} {node.Name} \"{(node as Label)?.Text}\" at {node.Bounds}";
-
-    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 }

@@ -1,0 +1,132 @@
+using Tasapaino.Chemistry;
+using Tasapaino.Input;
+using Tasapaino.Practice;
+using Tasapaino.Reaction;
+using Tasapaino.Runtime;
+using Tasapaino.State;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Content;
+
+/// <summary>
+/// Builds the practice scene of one reaction: the equation and the tallies of a scored reaction
+/// (<see cref="EditorContent"/>), Menu, Hint and Show the answer in the header where a run keeps
+/// its counts, the count-it-yourself switch on the tally card, the strip that shows a check's verdict or
+/// a hint, Check and, once solved, Next.
+/// </summary>
+public static class PracticeSceneContent
+{
+    private const string HiddenCounts = "Count it yourself: the counts show at your next check";
+
+    private static readonly Rgba HintFill = new(0xE8, 0xF0, 0xFF);
+    private static readonly Rgba SwitchBox = new(0xFF, 0xFF, 0xFF);
+    private static readonly Rgba KeyCap = Palette.Accent.WithAlpha(0x1E);
+
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes)
+    {
+        var definition = ReactionCatalogue.Get(number);
+        var chemistry = ReactionChemistryTable.Get(number);
+        var scene = new Scene(SceneNames.Practice(number));
+        var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace));
+        practice.ac = SoundContent.Controller(services);
+
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
+        var header = Layout.PracticeMenuButton.X - 12 - 40;
+        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
+        practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
+        var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
+        var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+
+        var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
+        AddCountSwitch(scene, practice);
+        scene.AddComponent(new TallyCover(
+            practice,
+            tallies.Cards,
+            tallies.Signs,
+            tallies.Verdicts,
+            [.. tallies.Lefts, .. tallies.Rights],
+            AddQuestionMarks(tallies),
+            tallies.Summary,
+            HiddenCounts,
+            Palette.CardShade,
+            Palette.InkSoft));
+
+        var keys = new UiNode[]
+        {
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   H a hint   A the answer   Tab the focus", 17) { Color = Palette.InkSoft, Name = "keys" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks, as often as you like   T count it yourself   Esc to the menu   M sound off or on", 17) { Color = Palette.InkSoft, Name = "keys2" }),
+        };
+        var check = scene.Add(new ButtonNode(Layout.SubmitButton, "Check", practice.Check)
+        {
+            Name = "check",
+            ShortcutHint = "Enter",
+            FontSize = 28,
+
+            // A double Enter on the reaction before must not spend this one's first check.
+            Guarded = true,
+        });
+        var next = scene.Add(new ButtonNode(Layout.SubmitButton, "Next", practice.Next) { Name = "next", ShortcutHint = "Enter", FontSize = 28, Visible = false });
+        scene.DefaultButton = check;
+        practice.Solved += () =>
+        {
+            check.Visible = false;
+            hint.Visible = false;
+            answer.Visible = false;
+            next.Visible = true;
+            scene.DefaultButton = next;
+        };
+        SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac);
+
+        var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: "Your check", withCorrect: false);
+        scene.Add(note.Panel);
+        practice.Feedback = AddHintCard(scene, keys, note);
+        scene.Bind(Key.Escape, practice.ToMenu);
+        return scene;
+    }
+
+    // A box that is ticked while the player counts, the switch's name and its key, over a button of its own.
+    private static void AddCountSwitch(Scene scene, PracticeReaction practice)
+    {
+        var bounds = Layout.CountSwitch;
+        scene.Add(new ButtonNode(bounds, string.Empty, practice.ToggleCountItYourself, ButtonStyle.Icon) { Name = "countItYourself", Shortcut = Key.T });
+        var box = new Rect(bounds.X + 8, bounds.Y + 6, 18, 18);
+        scene.Add(new PanelNode(box, SwitchBox, 4) { Border = Palette.Accent, Name = "countBox" });
+        var tick = scene.Add(new ImageNode(box.Inset(1), new IconSprite(IconKind.Check, Palette.Accent)) { Name = "countTick" });
+        scene.Add(new Label(new Rect(box.Right + 8, bounds.Y, bounds.Right - box.Right - 48, bounds.Height), "Count it yourself", 17) { Color = Palette.Ink, Name = "countLabel" });
+        var cap = new Rect(bounds.Right - 34, bounds.Y + 4, 26, 22);
+        scene.Add(new PanelNode(cap, KeyCap, 6));
+        scene.Add(new Label(cap, "T", 14, TextAlign.Center) { Bold = true, Color = Palette.AccentDark, Name = "countKey" });
+        scene.AddComponent(new SwitchTick(practice, tick));
+    }
+
+    private static UiNode[] AddQuestionMarks(TallyNodes tallies)
+    {
+        var marks = new List<UiNode>();
+        for (var slot = 0; slot < tallies.Cards.Count; slot++)
+        {
+            foreach (var count in new[] { tallies.Lefts[slot], tallies.Rights[slot] })
+            {
+                marks.Add(tallies.Cards[slot].Add(new Label(count.Bounds, "?", count.FontSize, TextAlign.Center) { Bold = true, Color = Palette.InkSoft, Visible = false, Name = count.Name + "Hidden" }));
+            }
+        }
+
+        return [.. marks];
+    }
+
+    // The strip under the tallies: the keys at first, then a check's note or a hint in their place.
+    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note)
+    {
+        var strip = Layout.NoteStrip;
+        var card = scene.Add(new PanelNode(strip, HintFill, 14) { Border = Palette.Accent, Name = "hintCard" });
+        var x = strip.X + 18;
+        var width = strip.Width - 36;
+        var headline = card.Add(new Label(new Rect(x, strip.Y + 4, width, 24), string.Empty, 19) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
+        var lines = new[]
+        {
+            card.Add(new Label(new Rect(x, strip.Y + 28, width, 22), string.Empty, 16) { Color = Palette.Ink, Name = "hintLine1" }),
+            card.Add(new Label(new Rect(x, strip.Y + 50, width, 22), string.Empty, 16) { Color = Palette.Ink, Name = "hintLine2" }),
+        };
+        return new PracticeFeedback(keys, note, card, headline, lines);
+    }
+}

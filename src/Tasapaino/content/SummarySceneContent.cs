@@ -1,0 +1,70 @@
+using Tasapaino.Input;
+using Tasapaino.Runtime;
+using Tasapaino.Screens;
+using Tasapaino.State;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Content;
+
+/// <summary>Builds the summary at the end of a practice list: one card with a row for each way a reaction was solved, and the ways on.</summary>
+public static class SummarySceneContent
+{
+    private static readonly Rect Card = new(240, 48, 800, 624);
+    private const float RowTop = 190;
+    private const float RowHeight = 84;
+    private const float RowGap = 10;
+
+    // In the order of the outcomes.
+    private static readonly (string Caption, IconKind Icon, Rgba Color)[] Rows =
+    [
+        ("Solved at the first check", IconKind.Check, Palette.Good),
+        ("Solved after more checks", IconKind.Check, Palette.Accent),
+        ("Solved after hints", IconKind.Flask, Palette.Warm),
+        ("Solved by showing the answer", IconKind.Flask, Palette.Bad),
+    ];
+
+    private static readonly Rgba RowFill = new(0xEE, 0xF2, 0xF8);
+
+    public static Scene Build(GameServices services, ISceneLoader scenes)
+    {
+        var scene = new Scene(SceneNames.Summary);
+        var summary = scene.AddComponent(new PracticeSummaryScreen(services.Practice, scenes));
+        summary.ac = SoundContent.Controller(services);
+
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
+        var card = scene.Add(new PanelNode(Card, Palette.Card, 24) { Name = "summary" });
+        var inner = Card.Inset(36);
+        card.Add(new Label(new Rect(inner.X, Card.Y + 26, inner.Width, 56), "Practice done", 44, TextAlign.Center) { Bold = true, Name = "title" });
+        summary.Caption = card.Add(new Label(new Rect(inner.X, Card.Y + 88, inner.Width, 30), string.Empty, 21, TextAlign.Center) { Color = Palette.InkSoft, Name = "caption" });
+
+        var rows = new UiNode[Rows.Length];
+        var counts = new Label[Rows.Length];
+        var reactions = new Label[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var (caption, icon, color) = Rows[i];
+            var y = RowTop + (i * (RowHeight + RowGap));
+            var row = card.Add(new PanelNode(new Rect(inner.X, y, inner.Width, RowHeight), RowFill, 16) { Name = $"outcome{i + 1}" });
+            rows[i] = row;
+            row.Add(new ImageNode(new Rect(inner.X + 20, y + 24, 36, 36), new IconSprite(icon, color)));
+            row.Add(new Label(new Rect(inner.X + 76, y + 10, 460, 36), caption, 25) { Bold = true, Name = $"outcome{i + 1}Caption" });
+            reactions[i] = row.Add(new Label(new Rect(inner.X + 76, y + 46, 500, 26), string.Empty, 17) { Color = Palette.InkSoft, Name = $"outcome{i + 1}Reactions" });
+            counts[i] = row.Add(new Label(new Rect(inner.Right - 120, y, 96, RowHeight), "0", 44, TextAlign.Right) { Bold = true, Color = color, Name = $"outcome{i + 1}Count" });
+        }
+
+        summary.Rows = rows;
+        summary.Counts = counts;
+        summary.Reactions = reactions;
+        summary.Empty = card.Add(new Label(new Rect(inner.X, RowTop, inner.Width, 40), "No practice list has ended yet.", 24, TextAlign.Center) { Color = Palette.InkSoft, Name = "empty", Visible = false });
+
+        var buttonY = Card.Bottom - 36 - 64;
+        var half = (inner.Width - 20) / 2;
+        var again = scene.Add(new ButtonNode(new Rect(inner.X, buttonY, half, 64), "Practise again", summary.Again) { Name = "again", ShortcutHint = "Enter", FontSize = 26, Guarded = true });
+        scene.Add(new ButtonNode(new Rect(inner.Right - half, buttonY, half, 64), "Menu", summary.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
+        scene.DefaultButton = again;
+        scene.Bind(Key.Escape, summary.ToMenu, guarded: true);
+        summary.AgainButton = again;
+        SoundContent.AddToggle(scene, services, () => summary.ac, ac => summary.ac = ac);
+        return scene;
+    }
+}
