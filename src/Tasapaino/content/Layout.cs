@@ -35,9 +35,9 @@ public static class Layout
     public static readonly Rect CountSwitch = new(284, 503, 250, 30);
 
     // The practice scene's buttons in the header, where a scored reaction has its counts and clock.
-    public static readonly Rect PracticeMenuButton = new(670, 22, 150, 48);
-    public static readonly Rect HintButton = new(832, 22, 130, 48);
-    public static readonly Rect AnswerButton = new(974, 22, 222, 48);
+    public static readonly Rect HintButton = new(670, 22, 130, 48);
+    public static readonly Rect AnswerButton = new(812, 22, 222, 48);
+    public static readonly Rect PracticeMenuButton = new(1046, 22, 150, 48);
 
     /// <summary>Where the note on the previous answer stands: under the tallies, left of Submit, over the key hints.</summary>
     public static readonly Rect NoteStrip = new(Margin, 640, 976, 76);

@@ -10,7 +10,7 @@ namespace Tasapaino.Content;
 
 /// <summary>
 /// Builds the practice scene of one reaction: the equation and the tallies of a scored reaction
-/// (<see cref="EditorContent"/>), Menu, Hint and Show the answer in the header where a run keeps
+/// (<see cref="EditorContent"/>), Hint, Show the answer and Menu in the header where a run keeps
 /// its counts, the count-it-yourself switch on the tally card, the strip that shows a check's verdict or
 /// a hint, Check and, once solved, Next.
 /// </summary>
@@ -31,12 +31,12 @@ public static class PracticeSceneContent
         practice.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
-        var header = Layout.PracticeMenuButton.X - 12 - 40;
+        var header = Layout.HintButton.X - 12 - 40;
         scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
         practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
-        scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
         var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
         var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+        scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
         AddCountSwitch(scene, practice);
@@ -124,8 +124,8 @@ public static class PracticeSceneContent
         var headline = card.Add(new Label(new Rect(x, strip.Y + 4, width, 24), string.Empty, 19) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
         var lines = new[]
         {
-            card.Add(new Label(new Rect(x, strip.Y + 28, width, 22), string.Empty, 16) { Color = Palette.Ink, Name = "hintLine1" }),
-            card.Add(new Label(new Rect(x, strip.Y + 50, width, 22), string.Empty, 16) { Color = Palette.Ink, Name = "hintLine2" }),
+            card.Add(new Label(new Rect(x, strip.Y + 28, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine1" }),
+            card.Add(new Label(new Rect(x, strip.Y + 50, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine2" }),
         };
         return new PracticeFeedback(keys, note, card, headline, lines);
     }

@@ -11,7 +11,7 @@ public static class SummarySceneContent
 {
     private static readonly Rect Card = new(240, 48, 800, 624);
     private const float RowTop = 190;
-    private const float RowHeight = 84;
+    private const float RowHeight = 80;
     private const float RowGap = 10;
 
     // In the order of the outcomes.
@@ -46,9 +46,9 @@ public static class SummarySceneContent
             var y = RowTop + (i * (RowHeight + RowGap));
             var row = card.Add(new PanelNode(new Rect(inner.X, y, inner.Width, RowHeight), RowFill, 16) { Name = $"outcome{i + 1}" });
             rows[i] = row;
-            row.Add(new ImageNode(new Rect(inner.X + 20, y + 24, 36, 36), new IconSprite(icon, color)));
-            row.Add(new Label(new Rect(inner.X + 76, y + 10, 460, 36), caption, 25) { Bold = true, Name = $"outcome{i + 1}Caption" });
-            reactions[i] = row.Add(new Label(new Rect(inner.X + 76, y + 46, 500, 26), string.Empty, 17) { Color = Palette.InkSoft, Name = $"outcome{i + 1}Reactions" });
+            row.Add(new ImageNode(new Rect(inner.X + 20, y + 22, 36, 36), new IconSprite(icon, color)));
+            row.Add(new Label(new Rect(inner.X + 76, y + 8, 460, 36), caption, 25) { Bold = true, Name = $"outcome{i + 1}Caption" });
+            reactions[i] = row.Add(new Label(new Rect(inner.X + 76, y + 44, 500, 26), string.Empty, 17) { Color = Palette.InkSoft, Name = $"outcome{i + 1}Reactions" });
             counts[i] = row.Add(new Label(new Rect(inner.Right - 120, y, 96, RowHeight), "0", 44, TextAlign.Right) { Bold = true, Color = color, Name = $"outcome{i + 1}Count" });
         }
 

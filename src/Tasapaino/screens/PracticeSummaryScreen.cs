@@ -84,7 +84,12 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
         for (var i = 0; i < outcomes.Length && i < Reactions.Count; i++)
         {
             var numbers = list.NumbersOf(outcomes[i]);
-            Reactions[i].Text = numbers.Count == 0 ? string.Empty : (numbers.Count == 1 ? "reaction " : "reactions ") + string.Join(", ", numbers.Select(NumberText.Of));
+            Reactions[i].Text = numbers.Count switch
+            {
+                0 => "none",
+                1 => "reaction " + NumberText.Of(numbers[0]),
+                _ => "reactions " + string.Join(", ", numbers.Select(NumberText.Of)),
+            };
         }
     }
 
