@@ -21,7 +21,7 @@ public class FrameBenchmarks
     private RunState? run;
     private int frames;
 
-    [Params("Menu", "Reaction 1", "Reaction 30", "Reaction 45", "End")]
+    [Params("Menu", "Reaction 1", "Reaction 30", "Reaction 45", "Practice 45", "End", "Summary")]
     public string Scene { get; set; } = "Menu";
 
     [GlobalSetup]

@@ -12,7 +12,7 @@ return args.FirstOrDefault() switch
     "draws" => WriteDraws(Option(args, "--scene") ?? "Reaction 45", Option(args, "--out")),
     "alloc" => FrameAllocations.Run(
         int.Parse(Option(args, "--frames") ?? "20000", NumberStyles.Integer, CultureInfo.InvariantCulture),
-        ["Menu", "Reaction 1", "Reaction 30", "Reaction 45", "End"]),
+        ["Menu", "Reaction 1", "Reaction 30", "Reaction 45", "Practice 45", "End", "Summary"]),
     _ => RunBenchmarks(args),
 };
 

@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
 
     private const string TracePrefix = "scene: ";
     private const string AnswerPrefix = "answer: ";
+    private const string CheckPrefix = "check: ";
     private const string GameVariable = "TASAPAINO_GAME";
 
     /// <summary>
@@ -71,7 +72,7 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Every trace line so far, scenes and answers, in the order the game printed them.</summary>
+    /// <summary>Every trace line so far, scenes, answers and checks, in the order the game printed them.</summary>
     public IReadOnlyList<string> Trace
     {
         get
@@ -169,6 +170,44 @@ public sealed class GameWindow : IDisposable
             scene = string.Empty;
             return false;
         }
+    }
+
+    /// <summary>Whether the game traces the line within the time given, counting the lines it traced before.</summary>
+    public bool TryWaitForTrace(string line, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Trace.Contains(line))
+        {
+            if (clock.Elapsed > timeout || process.HasExited)
+            {
+                return Trace.Contains(line);
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return true;
+    }
+
+    /// <summary>Waits for the game to trace the line and fails with what it said if it does not.</summary>
+    public void WaitForTrace(string line)
+    {
+        Assert.True(TryWaitForTrace(line, Timeout), $"{name}: the game never traced \"{line}\". Trace: [{string.Join(" | ", Trace.TakeLast(8))}]. {Diagnostics()}");
+    }
+
+    /// <summary>Clicks a button that traces a line without loading a scene (Check, say), again if the first click is lost.</summary>
+    public void ClickUntilTraced(string scene, string button, string line)
+    {
+        for (var attempt = 0; attempt < ClickAttempts; attempt++)
+        {
+            Click(scene, button);
+            if (TryWaitForTrace(line, ClickPatience))
+            {
+                return;
+            }
+        }
+
+        throw new TimeoutException($"{name}: {ClickAttempts} clicks at {button} of {scene} never traced \"{line}\". {Diagnostics()}");
     }
 
     /// <summary>Takes the next traced scene and fails unless it is the one named.</summary>
@@ -465,7 +504,7 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
-        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal))
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal))
         {
             lock (seen)
             {
