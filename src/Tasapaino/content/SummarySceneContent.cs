@@ -59,10 +59,11 @@ public static class SummarySceneContent
 
         var buttonY = Card.Bottom - 36 - 64;
         var half = (inner.Width - 20) / 2;
+        // Guarded: the Enter that pressed Next on the last reaction, pressed twice, must not start the list over unseen.
         var again = scene.Add(new ButtonNode(new Rect(inner.X, buttonY, half, 64), "Practise again", summary.Again) { Name = "again", ShortcutHint = "Enter", FontSize = 26, Guarded = true });
-        scene.Add(new ButtonNode(new Rect(inner.Right - half, buttonY, half, 64), "Menu", summary.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 26, Guarded = true });
+        scene.Add(new ButtonNode(new Rect(inner.Right - half, buttonY, half, 64), "Menu", summary.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 26 });
         scene.DefaultButton = again;
-        scene.Bind(Key.Escape, summary.ToMenu, guarded: true);
+        scene.Bind(Key.Escape, summary.ToMenu);
         summary.AgainButton = again;
         SoundContent.AddToggle(scene, services, () => summary.ac, ac => summary.ac = ac);
         return scene;
