@@ -56,16 +56,22 @@ colour_near() {
 }
 
 # The menu's layout, in the 1280 x 720 window: three set cards side by side at x = 40, 450 and 860,
-# each with its 5-reaction button (accent blue) at y = 240 and its 10-reaction button (white face)
-# at y = 406, both 332 x 64 from 24 px into the card, and the title in dark ink at the top. The
+# each with its 5-reaction button (accent blue) at y = 208 and its 10-reaction button (white face)
+# at y = 346, both 332 x 56 from 24 px into the card, and the title in dark ink at the top. The
 # patches sampled lie left of each caption, where the buttons hold nothing but their colour.
 check_menu() {
   local shot=$1 x dark
   for x in 76 486 896; do
-    colour_near "$shot" "$x" 252 50 40 "47 111 235" "the 5-reaction button at x = $x"
-    colour_near "$shot" "$x" 418 50 40 "255 255 255" "the 10-reaction button at x = $x"
+    colour_near "$shot" "$x" 220 50 32 "47 111 235" "the 5-reaction button at x = $x"
+    # The virtual screen's pointer starts at its centre, over the middle card's 10-reaction button,
+    # which then shows its hover tint.
+    if [ "$x" = 486 ]; then
+      colour_near "$shot" "$x" 358 50 32 "234 240 253" "the hovered 10-reaction button at x = $x"
+    else
+      colour_near "$shot" "$x" 358 50 32 "255 255 255" "the 10-reaction button at x = $x"
+    fi
   done
-  dark=$(convert "$shot" -crop 280x64+500+36 +repage -colorspace gray -threshold 50% -format '%[fx:1-mean]' info:)
+  dark=$(convert "$shot" -crop 280x60+500+22 +repage -colorspace gray -threshold 50% -format '%[fx:1-mean]' info:)
   if awk -v d="$dark" 'BEGIN { exit !(d > 0.1 && d < 0.5) }'; then
     pass "the title is drawn (dark share $dark)"
   else
