@@ -43,6 +43,7 @@ public static class Layout
     public static readonly Rect NoteStrip = new(Margin, 640, 976, 76);
     public static readonly Rect MuteButton = new(1208, 22, 48, 48);
     public static readonly Rect LeavePrompt = new(370, 210, 540, 280);
+    public static readonly Rect LeaveRunButton = new(656, 22, 122, 48);
 
     /// <summary>The left edges and the width of the species columns of an equation with this many species.</summary>
     public static (float[] Lefts, float Width) Columns(int species) => Spread(EquationCard, species, MaxColumnWidth, ColumnGap);

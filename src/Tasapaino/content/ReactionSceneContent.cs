@@ -51,6 +51,16 @@ public static class ReactionSceneContent
             Guarded = true,
         });
         scene.DefaultButton = submit;
+
+        // The way out for a player with only a mouse, just before the sound control in the focus
+        // order; Escape asks the same question.
+        Modal? leave = null;
+        scene.Add(new ButtonNode(Layout.LeaveRunButton, "Leave", () => leave!.Open(), ButtonStyle.Secondary)
+        {
+            Name = "leaveRun",
+            ShortcutHint = "Esc",
+            FontSize = 22,
+        });
         SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac);
 
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
@@ -60,15 +70,15 @@ public static class ReactionSceneContent
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
 
         // Over everything, the note included.
-        var leave = LeavePromptContent.Add(scene, manager);
+        leave = LeavePromptContent.Add(scene, manager);
         scene.Bind(Key.Escape, leave.Open);
         return scene;
     }
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
-        scene.Add(new Label(new Rect(40, 16, 720, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
-        var subtitle = scene.Add(new Label(new Rect(40, 58, 720, 28), $"{definition.Set.Name} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
+        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), $"{definition.Set.Name} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         scene.AddComponent(new RunProgress(manager, subtitle));
 
         var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]

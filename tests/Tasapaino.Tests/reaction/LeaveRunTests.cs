@@ -94,6 +94,17 @@ public class LeaveRunTests
         }
     }
 
+    [Fact]
+    public void TheLeaveButtonInTheHeaderAsksTheSameQuestionOfAPlayerWithOnlyAMouse()
+    {
+        var game = Reaction();
+        game.Click("leaveRun");
+        Assert.True(Prompt(game).Visible);
+
+        game.Click("leave");
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+    }
+
     [Theory]
     [InlineData("Up", false)]
     [InlineData("Down", false)]
