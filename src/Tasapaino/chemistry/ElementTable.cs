@@ -1,53 +1,57 @@
 namespace Tasapaino.Chemistry;
 
 /// <summary>
-/// Names, colours and sizes of the elements the catalogue uses. The colours keep the familiar
-/// molecular-model convention (oxygen red, nitrogen blue, carbon dark grey, hydrogen white,
-/// chlorine green, sulfur yellow) where it can be kept, and move in lightness where two elements
-/// that meet in one reaction would otherwise look alike in greyscale or to a colour-blind player:
-/// every such pair differs in a greyscale picture and under protanopia, deuteranopia and tritanopia.
+/// The elements the game knows. The colours keep the familiar molecular-model convention (oxygen red,
+/// nitrogen blue, carbon dark grey, hydrogen white, chlorine green, sulfur yellow) where it can be
+/// kept, and move in lightness where two elements that meet in one reaction would otherwise look
+/// alike in greyscale or to a colour-blind player: every such pair differs in a greyscale picture
+/// and under protanopia, deuteranopia and tritanopia. Radii are van der Waals (drawn) and covalent
+/// (bond length) radii; the valence numbers feed the molecule layout.
 /// </summary>
 public static class ElementTable
 {
     private static readonly Dictionary<string, ElementInfo> Elements = new ElementInfo[]
     {
-        new("H", "Hydrogen", new(0xFF, 0xFF, 0xFF), 0.62f),
-        new("C", "Carbon", new(0x2B, 0x2B, 0x2B), 0.90f),
-        new("N", "Nitrogen", new(0x1E, 0x88, 0xF0), 0.88f),
-        new("O", "Oxygen", new(0xEE, 0x2A, 0x1E), 0.86f),
-        new("F", "Fluorine", new(0x9B, 0xA9, 0x63), 0.80f),
-        new("Na", "Sodium", new(0x8A, 0x66, 0xFC), 1.05f),
-        new("Mg", "Magnesium", new(0x45, 0x9B, 0x69), 1.02f),
-        new("Al", "Aluminium", new(0xBE, 0xBE, 0xBE), 1.00f),
-        new("Si", "Silicon", new(0xF0, 0xDC, 0xC0), 1.00f),
-        new("P", "Phosphorus", new(0xFD, 0xC6, 0xAA), 0.98f),
-        new("S", "Sulfur", new(0xF0, 0xDC, 0x10), 0.98f),
-        new("Cl", "Chlorine", new(0x48, 0xC8, 0x5C), 0.96f),
-        new("K", "Potassium", new(0x91, 0x24, 0xB7), 1.12f),
-        new("Ca", "Calcium", new(0x3D, 0xD0, 0x00), 1.08f),
-        new("Ti", "Titanium", new(0x7A, 0x7A, 0x7A), 1.04f),
-        new("Cr", "Chromium", new(0x8A, 0x99, 0xC7), 1.02f),
-        new("Mn", "Manganese", new(0x9C, 0x7A, 0xC7), 1.02f),
-        new("Fe", "Iron", new(0x8A, 0x3A, 0x10), 1.02f),
-        new("Co", "Cobalt", new(0xF0, 0x90, 0xA0), 1.00f),
-        new("Ni", "Nickel", new(0x50, 0xD0, 0x50), 1.00f),
-        new("Cu", "Copper", new(0xCE, 0x8E, 0x68), 1.00f),
-        new("Zn", "Zinc", new(0x7D, 0x80, 0xB0), 1.00f),
-        new("Br", "Bromine", new(0xB0, 0x6A, 0x62), 1.00f),
-        new("Ag", "Silver", new(0xC0, 0xC0, 0xC0), 1.04f),
-        new("Sn", "Tin", new(0x66, 0x80, 0x80), 1.04f),
-        new("I", "Iodine", new(0x41, 0x00, 0x52), 1.06f),
-        new("Ba", "Barium", new(0x00, 0xC9, 0x00), 1.12f),
-        new("Pb", "Lead", new(0x57, 0x59, 0x61), 1.08f),
-        new("Li", "Lithium", new(0xCC, 0x80, 0xFF), 1.00f),
-        new("B", "Boron", new(0xFF, 0xB5, 0xB5), 0.92f),
-        new("Xe", "Xenon", new(0x42, 0x9E, 0xB0), 1.08f),
+        new("H", "Hydrogen", new(0xFF, 0xFF, 0xFF), 1.10f, 0.31f, 1, 1, 2.20f, false),
+        new("C", "Carbon", new(0x2B, 0x2B, 0x2B), 1.70f, 0.76f, 4, 4, 2.55f, false),
+        new("N", "Nitrogen", new(0x1E, 0x88, 0xF0), 1.55f, 0.71f, 5, 3, 3.04f, false),
+        new("O", "Oxygen", new(0xEE, 0x2A, 0x1E), 1.52f, 0.66f, 6, 2, 3.44f, false),
+        new("F", "Fluorine", new(0x9B, 0xA9, 0x63), 1.47f, 0.57f, 7, 1, 3.98f, false),
+        new("Na", "Sodium", new(0x8A, 0x66, 0xFC), 2.27f, 1.66f, 1, 1, 0.93f, true),
+        new("Mg", "Magnesium", new(0x45, 0x9B, 0x69), 1.73f, 1.41f, 2, 2, 1.31f, true),
+        new("Al", "Aluminium", new(0xBE, 0xBE, 0xBE), 1.84f, 1.21f, 3, 3, 1.61f, true),
+        new("Si", "Silicon", new(0xF0, 0xDC, 0xC0), 2.10f, 1.11f, 4, 4, 1.90f, false),
+        new("P", "Phosphorus", new(0xFD, 0xC6, 0xAA), 1.80f, 1.07f, 5, 3, 2.19f, false),
+        new("S", "Sulfur", new(0xF0, 0xDC, 0x10), 1.80f, 1.05f, 6, 2, 2.58f, false),
+        new("Cl", "Chlorine", new(0x48, 0xC8, 0x5C), 1.75f, 1.02f, 7, 1, 3.16f, false),
+        new("K", "Potassium", new(0x91, 0x24, 0xB7), 2.75f, 2.03f, 1, 1, 0.82f, true),
+        new("Ca", "Calcium", new(0x3D, 0xD0, 0x00), 2.31f, 1.76f, 2, 2, 1.00f, true),
+        new("Ti", "Titanium", new(0x7A, 0x7A, 0x7A), 2.00f, 1.60f, 4, 4, 1.54f, true),
+        new("Cr", "Chromium", new(0x8A, 0x99, 0xC7), 2.00f, 1.39f, 6, 3, 1.66f, true),
+        new("Mn", "Manganese", new(0x9C, 0x7A, 0xC7), 2.00f, 1.39f, 7, 2, 1.55f, true),
+        new("Fe", "Iron", new(0x8A, 0x3A, 0x10), 2.00f, 1.32f, 8, 3, 1.83f, true),
+        new("Co", "Cobalt", new(0xF0, 0x90, 0xA0), 2.00f, 1.26f, 9, 2, 1.88f, true),
+        new("Ni", "Nickel", new(0x50, 0xD0, 0x50), 1.63f, 1.24f, 10, 2, 1.91f, true),
+        new("Cu", "Copper", new(0xCE, 0x8E, 0x68), 1.40f, 1.32f, 11, 1, 1.90f, true),
+        new("Zn", "Zinc", new(0x7D, 0x80, 0xB0), 1.39f, 1.22f, 12, 2, 1.65f, true),
+        new("Br", "Bromine", new(0xB0, 0x6A, 0x62), 1.85f, 1.20f, 7, 1, 2.96f, false),
+        new("Ag", "Silver", new(0xC0, 0xC0, 0xC0), 1.72f, 1.45f, 11, 1, 1.93f, true),
+        new("Sn", "Tin", new(0x66, 0x80, 0x80), 2.17f, 1.39f, 4, 4, 1.96f, true),
+        new("I", "Iodine", new(0x41, 0x00, 0x52), 1.98f, 1.39f, 7, 1, 2.66f, false),
+        new("Ba", "Barium", new(0x00, 0xC9, 0x00), 2.68f, 2.15f, 2, 2, 0.89f, true),
+        new("Pb", "Lead", new(0x57, 0x59, 0x61), 2.02f, 1.46f, 4, 2, 2.33f, true),
+        new("Li", "Lithium", new(0xCC, 0x80, 0xFF), 1.82f, 1.28f, 1, 1, 0.98f, true),
+        new("B", "Boron", new(0xFF, 0xB5, 0xB5), 1.92f, 0.84f, 3, 3, 2.04f, false),
+        new("Xe", "Xenon", new(0x42, 0x9E, 0xB0), 2.16f, 1.40f, 8, 0, 2.60f, false),
     }.ToDictionary(e => e.Symbol);
 
-    /// <summary>The element with this symbol; an unknown symbol draws as a neutral grey atom.</summary>
+    /// <summary>The element with this symbol; an unknown symbol draws as a neutral grey atom of middle size.</summary>
     public static ElementInfo Get(string symbol) =>
-        Elements.TryGetValue(symbol, out var info) ? info : new ElementInfo(symbol, symbol, new(0xB0, 0xB0, 0xB0), 1f);
+        Elements.TryGetValue(symbol, out var info) ? info : new ElementInfo(symbol, symbol, new(0xB0, 0xB0, 0xB0), 1.8f, 1.2f, 4, 1, 2.5f, false);
 
     /// <summary>Whether the table knows the element.</summary>
     public static bool Contains(string symbol) => Elements.ContainsKey(symbol);
+
+    /// <summary>Every element the table knows.</summary>
+    public static IEnumerable<ElementInfo> All => Elements.Values;
 }

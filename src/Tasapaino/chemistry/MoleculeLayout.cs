@@ -1,115 +1,111 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
 namespace Tasapaino.Chemistry;
 
 /// <summary>
-/// Packs a formula's atoms into a compact cluster: the characteristic atom in the middle, the others
-/// around it on a hexagonal lattice, hydrogens outermost, the whole scaled into a unit box.
+/// Lays a formula out as a space-filling model: the atoms where the molecule's real shape puts
+/// them (<see cref="MoleculeSkeleton"/>, <see cref="MoleculeGeometry"/>), bonded atoms overlapping
+/// as their radii make them, seen from the side that shows every atom (<see cref="MoleculeView"/>),
+/// and scaled into a box from -1 to 1. Done once per formula, never while a frame is drawn.
 /// </summary>
 public static class MoleculeLayout
 {
     /// <summary>Past this many atoms the icon shows a cluster of this many, enough to read the elements.</summary>
     public const int MaxAtoms = 24;
 
-    private const float Spacing = 1f;
+    // Atoms are drawn a little smaller than their van der Waals radius, so that a small atom on a
+    // large one (the hydrogens of water) still shows most of itself, as in a teaching model.
+    private const float DrawnShare = 0.8f;
 
-    public static IReadOnlyList<MoleculeAtom> Build(string formula)
+    // The rings and spokes of the search for the point of an atom where its symbol fits best.
+    private const int LabelRings = 10;
+    private const int LabelSpokes = 6;
+
+    // A layout depends on its formula alone, and a scene load must not wait for the search of a
+    // view each time the same species comes back.
+    private static readonly ConcurrentDictionary<string, MoleculeShape> Laid = new(StringComparer.Ordinal);
+
+    /// <summary>The formula's molecule laid out, worked out on its first request and kept.</summary>
+    public static MoleculeShape Build(string formula) => Laid.GetOrAdd(formula, Lay);
+
+    private static MoleculeShape Lay(string formula)
     {
-        var atoms = Order(formula);
-        var n = Math.Min(atoms.Count, MaxAtoms);
-        if (atoms.Count > MaxAtoms)
-        {
-            atoms = Sample(atoms, MaxAtoms);
-        }
-
-        var spots = Lattice(n);
-        var list = new List<MoleculeAtom>(n);
-        float cx = 0, cy = 0;
+        var skeleton = MoleculeSkeleton.Read(formula, MaxAtoms);
+        var (positions, bonds) = MoleculeGeometry.Place(skeleton);
+        var n = skeleton.Count;
+        var radii = new float[n];
         for (var i = 0; i < n; i++)
         {
-            cx += spots[i].X;
-            cy += spots[i].Y;
+            radii[i] = ElementTable.Get(skeleton.Elements[i]).Radius * DrawnShare;
         }
 
-        cx /= n;
-        cy /= n;
-        var extent = 0f;
+        var atoms = ChemicalFormula.Atoms(formula);
+        var (seen, centreOnTop) = MoleculeView.Project(positions, radii, skeleton.Elements, atoms[0].Element, atoms[^1].Element);
+        var order = MoleculeView.PaintOrder(seen, centreOnTop);
+
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
         for (var i = 0; i < n; i++)
         {
-            var info = ElementTable.Get(atoms[i]);
-            var r = 0.62f * info.Radius;
-            var x = spots[i].X - cx;
-            var y = spots[i].Y - cy;
-            extent = Math.Max(extent, Math.Max(Math.Abs(x), Math.Abs(y)) + r);
-            list.Add(new MoleculeAtom(atoms[i], x, y, r, info.Color));
+            left = MathF.Min(left, seen[i].X - radii[i]);
+            right = MathF.Max(right, seen[i].X + radii[i]);
+            top = MathF.Min(top, seen[i].Y - radii[i]);
+            bottom = MathF.Max(bottom, seen[i].Y + radii[i]);
         }
 
-        var scale = extent > 0 ? 1f / extent : 1f;
-        for (var i = 0; i < list.Count; i++)
+        var mid = new Vector3((left + right) / 2, (top + bottom) / 2, 0);
+        var scale = 2 / MathF.Max(right - left, bottom - top);
+        for (var i = 0; i < n; i++)
         {
-            var a = list[i];
-            list[i] = a with { X = a.X * scale, Y = a.Y * scale, Radius = a.Radius * scale };
+            seen[i] = (seen[i] - mid) * scale;
+            radii[i] *= scale;
         }
 
-        // Drawn back to front: outer atoms first, so the central one sits on top.
-        list.Reverse();
-        return list;
+        var drawn = new MoleculeAtom[n];
+        var at = new int[n];
+        for (var k = 0; k < n; k++)
+        {
+            var i = order[k];
+            at[i] = k;
+            var info = ElementTable.Get(skeleton.Elements[i]);
+            var (lx, ly, room) = Label(seen, radii, order, k);
+            drawn[k] = new MoleculeAtom(info.Symbol, seen[i].X, seen[i].Y, radii[i], info.Color, seen[i].Z, lx, ly, room);
+        }
+
+        var pairs = bonds.Select(b => (at[b.A], at[b.B])).ToArray();
+        return new MoleculeShape(drawn, pairs, (right - left) * scale / 2, (bottom - top) * scale / 2);
     }
 
-    private static List<string> Order(string formula)
+    // The point of the atom painted k-th farthest from its own edge and from every atom over it.
+    private static (float X, float Y, float Room) Label(Vector3[] seen, float[] radii, int[] order, int k)
     {
-        var counts = ChemicalFormula.Atoms(formula);
-        var centre = counts
-            .Where(c => c.Element != "H")
-            .OrderBy(c => c.Count)
-            .ThenByDescending(c => ElementTable.Get(c.Element).Radius)
-            .Select(c => c.Element)
-            .FirstOrDefault() ?? counts[0].Element;
-
-        var ordered = new List<string>();
-        foreach (var (element, count) in counts
-            .OrderBy(c => c.Element == centre ? 0 : c.Element == "H" ? 2 : 1)
-            .ThenBy(c => c.Count))
+        var i = order[k];
+        var r = radii[i];
+        (float X, float Y, float Room) best = (seen[i].X, seen[i].Y, 0);
+        for (var ring = 0; ring <= LabelRings; ring++)
         {
-            for (var i = 0; i < count; i++)
+            var spokes = Math.Max(1, ring * LabelSpokes);
+            for (var s = 0; s < spokes; s++)
             {
-                ordered.Add(element);
+                var angle = 2 * MathF.PI * s / spokes;
+                var x = seen[i].X + (MathF.Cos(angle) * r * ring / LabelRings);
+                var y = seen[i].Y + (MathF.Sin(angle) * r * ring / LabelRings);
+                var room = r - MathF.Sqrt(Square(x - seen[i].X) + Square(y - seen[i].Y));
+                for (var m = k + 1; m < order.Length && room > best.Room; m++)
+                {
+                    var j = order[m];
+                    room = MathF.Min(room, MathF.Sqrt(Square(x - seen[j].X) + Square(y - seen[j].Y)) - radii[j]);
+                }
+
+                if (room > best.Room + 1e-5f)
+                {
+                    best = (x, y, room);
+                }
             }
         }
 
-        return ordered;
+        return best;
     }
 
-    // Keeps the proportions of the elements when a big formula is cut down.
-    private static List<string> Sample(List<string> atoms, int keep)
-    {
-        var picked = new List<string>(keep);
-        for (var i = 0; i < keep; i++)
-        {
-            picked.Add(atoms[i * atoms.Count / keep]);
-        }
-
-        return picked;
-    }
-
-    private static List<(float X, float Y)> Lattice(int n)
-    {
-        if (n == 2)
-        {
-            return [(-0.5f * Spacing, 0), (0.5f * Spacing, 0)];
-        }
-
-        var points = new List<(float X, float Y)>();
-        for (var q = -4; q <= 4; q++)
-        {
-            for (var r = -4; r <= 4; r++)
-            {
-                points.Add(((q + (r / 2f)) * Spacing, r * Spacing * 0.866f));
-            }
-        }
-
-        return points
-            .OrderBy(p => Math.Round((p.X * p.X) + (p.Y * p.Y), 3))
-            .ThenBy(p => Math.Atan2(p.Y, p.X))
-            .Take(n)
-            .ToList();
-    }
+    private static float Square(float v) => v * v;
 }

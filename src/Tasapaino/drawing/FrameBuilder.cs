@@ -158,7 +158,7 @@ public sealed class FrameBuilder
         switch (sprite)
         {
             case MoleculeSprite molecule:
-                MoleculePainter.Paint(list, molecule, box);
+                MoleculePainter.Paint(list, molecule, box, measure);
                 break;
             case IconSprite icon:
                 IconPainter.Paint(list, icon.Kind, box, icon.Color);

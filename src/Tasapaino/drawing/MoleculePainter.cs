@@ -1,28 +1,89 @@
 using Tasapaino.Chemistry;
+using Tasapaino.Content;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Drawing;
 
-/// <summary>Paints a molecule icon as shaded atoms packed into its box.</summary>
+/// <summary>
+/// Paints a molecule as a space-filling model fitted into its box: shaded atoms back to front, so
+/// the nearer ones overlap the farther ones, then each atom's symbol where the atom shows enough
+/// of itself for the symbol to be read, in whichever ink stands out on the atom's colour.
+/// </summary>
 public static class MoleculePainter
 {
+    /// <summary>Below this font size a symbol is not drawn: the atom's colour has to say it.</summary>
+    public const float MinSymbolSize = 15;
+
+    private const float MaxSymbolSize = 34;
+
+    // A symbol is never taller than this share of its atom's radius.
+    private const float SymbolToRadius = 1.1f;
+
+    // How much of the font size the capital letters fill, for fitting a symbol into its circle.
+    private const float CapShare = 0.75f;
+
+    private const float RimShare = 0.86f;
+    private const float RimDarkening = 0.35f;
+    private const float GlossOffsetX = 0.28f;
+    private const float GlossOffsetY = 0.3f;
+    private const float GlossShare = 0.32f;
+
+    // The font size at which a symbol's width is measured, to scale it to any other size.
+    private const float MeasureSize = 100;
+
     private static readonly Rgba Highlight = Shades.Gloss(120);
 
-    public static void Paint(DrawList list, MoleculeSprite sprite, Rect box)
+    // Black rather than the palette's ink: on the mid greys and dusty reds only black reads well.
+    private static readonly Rgba DarkInk = new(0, 0, 0);
+
+    public static void Paint(DrawList list, MoleculeSprite sprite, Rect box, ITextMeasure measure)
     {
-        var half = Math.Min(box.Width, box.Height) * 0.5f;
+        var shape = sprite.Shape;
+        var scale = MathF.Min(box.Width / (2 * shape.HalfWidth), box.Height / (2 * shape.HalfHeight));
         var cx = box.CenterX;
         var cy = box.CenterY;
-        var atoms = sprite.Atoms;
+        var atoms = shape.Atoms;
         for (var i = 0; i < atoms.Count; i++)
         {
             var a = atoms[i];
-            var x = cx + (a.X * half);
-            var y = cy + (a.Y * half);
-            var r = a.Radius * half;
-            list.Circle(x, y, r, a.Color.Darker(0.35f));
-            list.Circle(x, y, r * 0.86f, a.Color);
-            list.Circle(x - (r * 0.28f), y - (r * 0.3f), r * 0.32f, Highlight);
+            var x = cx + (a.X * scale);
+            var y = cy + (a.Y * scale);
+            var r = a.Radius * scale;
+            list.Circle(x, y, r, a.Color.Darker(RimDarkening));
+            list.Circle(x, y, r * RimShare, a.Color);
+            list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, Highlight);
         }
+
+        for (var i = 0; i < atoms.Count; i++)
+        {
+            var a = atoms[i];
+            var size = SymbolSize(a, scale, measure);
+            if (size < MinSymbolSize)
+            {
+                continue;
+            }
+
+            var width = measure.Width(a.Element, size, bold: true);
+            var x = cx + (a.LabelX * scale) - (width / 2);
+            var y = cy + (a.LabelY * scale) - (size / 2);
+            list.Text(a.Element, MathF.Round(x), MathF.Round(y), size, width, Shades.InkOn(a.Color, DarkInk, Palette.White), bold: true);
+        }
+    }
+
+    /// <summary>
+    /// The whole font size at which the atom's symbol fits in the part of the atom left uncovered
+    /// when the molecule is drawn at this scale; below <see cref="MinSymbolSize"/> it is not drawn.
+    /// </summary>
+    public static float SymbolSize(MoleculeAtom atom, float scale, ITextMeasure measure)
+    {
+        var room = atom.LabelRoom * scale;
+        if (room <= 0)
+        {
+            return 0;
+        }
+
+        var widthPerSize = measure.Width(atom.Element, MeasureSize, bold: true) / MeasureSize;
+        var fit = 2 * room / MathF.Sqrt((widthPerSize * widthPerSize) + (CapShare * CapShare));
+        return MathF.Floor(MathF.Min(fit, MathF.Min(MaxSymbolSize, SymbolToRadius * atom.Radius * scale)));
     }
 }

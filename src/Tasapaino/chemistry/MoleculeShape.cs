@@ -1,0 +1,31 @@
+namespace Tasapaino.Chemistry;
+
+/// <summary>
+/// A molecule laid out for drawing: its atoms back to front, so that painting them in order puts
+/// the nearer ones over the farther ones, the bonds between them, and how far it reaches from the
+/// middle of its box; the larger of the two reaches is 1.
+/// </summary>
+public sealed class MoleculeShape
+{
+    public MoleculeShape(IReadOnlyList<MoleculeAtom> atoms, IReadOnlyList<(int A, int B)> bonds, float halfWidth, float halfHeight)
+    {
+        Atoms = atoms;
+        Bonds = bonds;
+        HalfWidth = halfWidth;
+        HalfHeight = halfHeight;
+    }
+
+    /// <summary>The atoms in drawing order, farthest first.</summary>
+    public IReadOnlyList<MoleculeAtom> Atoms { get; }
+
+    /// <summary>Pairs of bonded atoms, as indices into <see cref="Atoms"/>.</summary>
+    public IReadOnlyList<(int A, int B)> Bonds { get; }
+
+    /// <summary>Half the width of the drawn molecule, with 1 for the larger half-extent.</summary>
+    public float HalfWidth { get; }
+
+    public float HalfHeight { get; }
+
+    /// <summary>Width over height: how the molecule's box should be shaped to hold it snugly.</summary>
+    public float Aspect => HalfWidth / HalfHeight;
+}

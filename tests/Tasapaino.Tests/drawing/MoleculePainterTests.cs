@@ -1,0 +1,91 @@
+using Tasapaino.Chemistry;
+using Tasapaino.Content;
+using Tasapaino.Drawing;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Tests.Drawing;
+
+/// <summary>
+/// A molecule painted into its box: nothing of it outside the box, each atom's symbol on the atom
+/// when the atom is drawn large enough to read it, in an ink that stands out on the atom's colour.
+/// </summary>
+public sealed class MoleculePainterTests
+{
+    // What contrast ratio text needs to be read easily (WCAG's level for normal text).
+    private const float ReadableContrast = 4.5f;
+
+    public static TheoryData<string> EverySpecies => Chemistry.MoleculeLayoutTests.EverySpecies;
+
+    [Theory]
+    [MemberData(nameof(EverySpecies))]
+    public void NothingOfAMoleculeIsPaintedOutsideItsBoxWhateverItsShape(string formula)
+    {
+        var sprite = new MoleculeSprite(formula);
+        foreach (var box in new Rect[] { new(100, 100, 240, 200), new(100, 100, 60, 200), new(100, 100, 300, 40), new(10, 10, 26, 26) })
+        {
+            var list = Paint(sprite, box);
+            Assert.All(list.Commands.ToArray().Where(c => c.Kind == DrawKind.Circle), c =>
+            {
+                Assert.InRange(c.Bounds.X, box.X - 2, box.Right);
+                Assert.InRange(c.Bounds.Right, box.X, box.Right + 2);
+                Assert.InRange(c.Bounds.Y, box.Y - 2, box.Bottom);
+                Assert.InRange(c.Bounds.Bottom, box.Y, box.Bottom + 2);
+            });
+        }
+    }
+
+    // A tray of one molecule, a crowded tray, a tally card's chip.
+    [Theory]
+    [InlineData("H2O", 200, 3)]
+    [InlineData("HNO3", 220, 5)]
+    [InlineData("H2O", 32, 0)]
+    [InlineData("Cl", 26, 0)]
+    public void SymbolsAreWrittenOnlyOnAtomsLargeEnoughToReadThem(string formula, float size, int symbols)
+    {
+        var sprite = new MoleculeSprite(formula);
+        var texts = Paint(sprite, new Rect(0, 0, size, size)).Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(symbols, texts.Count);
+        Assert.All(texts, t => Assert.InRange(t.C, MoleculePainter.MinSymbolSize, float.MaxValue));
+        if (symbols == sprite.Atoms.Count)
+        {
+            Assert.Equal(sprite.Atoms.Select(a => a.Element).Order(StringComparer.Ordinal), texts.Select(t => t.Text!).Order(StringComparer.Ordinal));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySpecies))]
+    public void EachSymbolSitsOnTheShownPartOfItsAtomInAnInkThatStandsOut(string formula)
+    {
+        var sprite = new MoleculeSprite(formula);
+        var box = new Rect(0, 0, 400, 400);
+        var commands = Paint(sprite, box).Commands.ToArray();
+        // Each atom is painted as its rim, its body and a gloss; the rim is the whole atom.
+        var atoms = commands.Where(c => c.Kind == DrawKind.Circle).Chunk(3).Select(c => c[0]).ToList();
+        var texts = commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            var (x, y) = (text.A + (EstimatedTextMeasure.Instance.Width(text.Text!, text.C, bold: true) / 2), text.B + (text.C / 2));
+            var k = atoms.FindLastIndex(b => Square(x - b.A) + Square(y - b.B) < Square(b.C));
+            Assert.True(k >= 0, $"{formula}: {text.Text} is written off the molecule.");
+            var atom = sprite.Atoms[k];
+            Assert.True(atom.Element == text.Text, $"{formula}: {text.Text} is written on {atom.Element}.");
+            Assert.True(Shades.Contrast(text.Color, atom.Color) >= ReadableContrast, $"{formula}: {text.Text} in {text.Color} on {atom.Color}.");
+        }
+    }
+
+    [Fact]
+    public void EveryElementHasAnInkThatReadsOnIt()
+    {
+        Assert.All(ElementTable.All, e => Assert.True(Shades.Contrast(Shades.InkOn(e.Color, new Rgba(0, 0, 0), Palette.White), e.Color) >= ReadableContrast, e.Symbol));
+    }
+
+    private static DrawList Paint(MoleculeSprite sprite, Rect box)
+    {
+        var list = new DrawList();
+        new FrameBuilder(EstimatedTextMeasure.Instance).Build(list, [new ImageNode(box, sprite)], null, null);
+        return list;
+    }
+
+    private static float Square(float v) => v * v;
+}
