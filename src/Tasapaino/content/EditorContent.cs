@@ -114,24 +114,9 @@ public static class EditorContent
         return highlights;
     }
 
-    // Sixteen molecules per species, one per unit of coefficient, in a four by four tray.
-    private static UiNode[] AddTray(PanelNode card, float x, float width, string formula, int species)
-    {
-        var sprite = new MoleculeSprite(formula);
-        var cellW = (width - 12) / Layout.TrayColumns;
-        var rows = ReactionDefinition.MaxCoefficient / Layout.TrayColumns;
-        var cellH = (Layout.TrayHeight - 12) / rows;
-        var size = Math.Min(cellW, cellH) - 2;
-        var icons = new UiNode[ReactionDefinition.MaxCoefficient];
-        for (var j = 0; j < icons.Length; j++)
-        {
-            var cx = x + 6 + ((j % Layout.TrayColumns) * cellW) + ((cellW - size) / 2);
-            var cy = Layout.TrayTop + 6 + ((j / Layout.TrayColumns) * cellH) + ((cellH - size) / 2);
-            icons[j] = card.Add(new ImageNode(new Rect(cx, cy, size, size), sprite) { Name = $"molecule{species + 1}.{j + 1}", Visible = j == 0 });
-        }
-
-        return icons;
-    }
+    // Sixteen molecules per species, one per unit of coefficient, sharing the tray as large as it allows.
+    private static UiNode[] AddTray(PanelNode card, float x, float width, string formula, int species) =>
+        MoleculeTrays.Add(card, new Rect(x, Layout.TrayTop, width, Layout.TrayHeight), formula, species);
 
     private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor)
     {

@@ -23,7 +23,11 @@ public static class Layout
     public const float StepperSize = 48;
     public const float TrayTop = 270;
     public const float TrayHeight = 206;
-    public const int TrayColumns = 4;
+    public const float TrayPadding = 8;
+    public const float TrayGap = 10;
+
+    /// <summary>However few molecules a tray shows, no atom in it is drawn with a larger radius.</summary>
+    public const float MaxTrayAtomRadius = 56;
     public const float TallyCardTop = 538;
     public const float TallyCardHeight = 88;
     public const float TallyGap = 14;

@@ -72,6 +72,23 @@ public sealed class FrameBuilderTests
     }
 
     [Fact]
+    public void ACoefficientChangedDrawsItsTrayAgainAndLeavesTheOtherTraysAlone()
+    {
+        var game = new GameHarness().Open("Reaction 45");
+        game.Steps(5);
+        var before = Build(game);
+        game.Press(Key.Up);
+        var after = Build(game);
+        damage.Between(before, after);
+        Assert.True(damage.Touches(game.Node<UiNode>("tray1").Bounds), "The tray whose coefficient changed is not drawn again.");
+        for (var s = 2; s <= 5; s++)
+        {
+            var tray = game.Node<UiNode>($"tray{s}").Bounds;
+            Assert.False(damage.Touches(tray.Inset(2)), $"Tray {s} is drawn again ({Describe(damage)}).");
+        }
+    }
+
+    [Fact]
     public void HiddenNodesDrawNothingAndAnOpenOverlayIsDrawnOverADimmedScene()
     {
         var game = new GameHarness().Open("Reaction 1");
