@@ -29,7 +29,8 @@ public static class MoleculeLayout
     /// <summary>The formula's molecule laid out, worked out on its first request and kept.</summary>
     public static MoleculeShape Build(string formula) => Laid.GetOrAdd(formula, Lay);
 
-    private static MoleculeShape Lay(string formula)
+    /// <summary>The formula's molecule laid out afresh, without the kept copy: what its first request costs.</summary>
+    internal static MoleculeShape Lay(string formula)
     {
         var skeleton = MoleculeSkeleton.Read(formula, MaxAtoms);
         var (positions, bonds) = MoleculeGeometry.Place(skeleton);
