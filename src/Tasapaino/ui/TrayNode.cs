@@ -6,7 +6,7 @@ namespace Tasapaino.Ui;
 /// keeps the cell it has when every child is shown. The frame builder calls <see cref="Arrange"/>
 /// before drawing the tray, so a child shown or hidden by a press is placed in the same frame.
 /// </summary>
-public sealed class TrayNode : UiNode
+public sealed class TrayNode : GroupNode
 {
     private readonly float aspect;
     private readonly float padding;
