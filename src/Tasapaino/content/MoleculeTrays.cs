@@ -26,7 +26,6 @@ public static class MoleculeTrays
             icons[j] = tray.Add(new ImageNode(box, sprite) { Name = $"molecule{species + 1}.{j + 1}", Visible = j == 0 });
         }
 
-        tray.Arrange();
         return icons;
     }
 }

@@ -101,9 +101,6 @@ public sealed class FrameBuilder
             case ButtonNode button:
                 Button(button, button == focused);
                 break;
-            case TrayNode tray:
-                tray.Arrange();
-                break;
         }
 
         var children = node.Children;

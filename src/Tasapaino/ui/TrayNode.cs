@@ -3,8 +3,8 @@ namespace Tasapaino.Ui;
 /// <summary>
 /// A box whose shown children share its room: however many are shown, they stand in rows of equal
 /// cells, each shaped to its item and as large as the box allows, the rows centred. A hidden child
-/// keeps the cell it has when every child is shown. The frame builder calls <see cref="Arrange"/>
-/// before drawing the tray, so a child shown or hidden by a press is placed in the same frame.
+/// keeps the cell it has when every child is shown. The children are placed again the moment one
+/// is added, shown or hidden, so their bounds are always those they are drawn at.
 /// </summary>
 public sealed class TrayNode : GroupNode
 {
@@ -24,8 +24,8 @@ public sealed class TrayNode : GroupNode
         this.maxItemHeight = maxItemHeight;
     }
 
-    /// <summary>Places the children for the number of them now shown.</summary>
-    public void Arrange()
+    // Places the children for the number of them now shown.
+    protected override void OnChildrenChanged()
     {
         var children = Children;
         var shown = 0;

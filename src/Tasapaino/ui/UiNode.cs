@@ -7,6 +7,8 @@ namespace Tasapaino.Ui;
 public abstract class UiNode
 {
     private readonly List<UiNode> children = [];
+    private UiNode? parent;
+    private bool visible = true;
 
     protected UiNode(Rect bounds)
     {
@@ -19,7 +21,18 @@ public abstract class UiNode
     public Rect Bounds { get; set; }
 
     /// <summary>Shown or hidden; the game's "show" and "hide" of an object.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible != value)
+            {
+                visible = value;
+                parent?.OnChildrenChanged();
+            }
+        }
+    }
 
     public IReadOnlyList<UiNode> Children => children;
 
@@ -27,6 +40,16 @@ public abstract class UiNode
         where T : UiNode
     {
         children.Add(child);
+        child.parent = this;
+        OnChildrenChanged();
         return child;
+    }
+
+    /// <summary>
+    /// Called when a child is added, shown or hidden, at once, so that a node that places its
+    /// children by which of them are shown has placed them before anything reads their bounds.
+    /// </summary>
+    protected virtual void OnChildrenChanged()
+    {
     }
 }

@@ -1,6 +1,5 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Content;
-using Tasapaino.Drawing;
 using Tasapaino.Reaction;
 using Tasapaino.Ui;
 
@@ -8,13 +7,12 @@ namespace Tasapaino.Tests.Reaction;
 
 /// <summary>
 /// A species' tray as the player raises its coefficient: one molecule fills the tray, more share
-/// it, and at every count they stand inside it, apart, alike and as large as the tray allows.
+/// it, and at every count, from the moment it is set, they stand inside it, apart, alike and as
+/// large as the tray allows.
 /// </summary>
 public sealed class MoleculeTrayTests
 {
     private const float Tolerance = 0.01f;
-
-    private readonly FrameBuilder builder = new(EstimatedTextMeasure.Instance);
 
     // Narrow and wide trays; tall, wide, round and single-atom molecules.
     [Theory]
@@ -39,7 +37,6 @@ public sealed class MoleculeTrayTests
                 game.Click($"plus{species}");
             }
 
-            Build(game);
             var shown = Enumerable.Range(1, ReactionDefinition.MaxCoefficient)
                 .Select(j => game.Node<ImageNode>($"molecule{species}.{j}"))
                 .Where(m => m.Visible)
@@ -82,7 +79,4 @@ public sealed class MoleculeTrayTests
 
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.Right - Tolerance && b.X < a.Right - Tolerance && a.Y < b.Bottom - Tolerance && b.Y < a.Bottom - Tolerance;
-
-    private void Build(GameHarness game) =>
-        builder.Build(new DrawList(), game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay);
 }
