@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Tasapaino.Chemistry;
 
 /// <summary>
-/// Chooses the side from which a molecule placed in space is seen: of many directions around it,
-/// the one from which every atom shows best (the least visible atom first, then all of them) and
-/// the molecule spreads widest, so a planar molecule is seen face on and a tetrahedron in a
-/// projection that shows all four corners. The picture is then turned so its long axis lies flat,
-/// its heavier atoms stand above the hydrogens, and the formula's first element is on the left.
+/// Chooses the side from which a molecule placed in space is seen. A flat one is seen face on; any
+/// other from the one of many directions around it from which every atom shows best (the least
+/// visible atom first, then the centre, then all of them) and the molecule spreads widest, so a
+/// tetrahedron shows all four corners. The picture is then turned so its long axis lies flat, its
+/// heavier atoms stand above the hydrogens, and the formula's first element is on the left.
 /// </summary>
 internal static class MoleculeView
 {
@@ -22,7 +22,6 @@ internal static class MoleculeView
 
     // Depths closer than this count as level.
     private const float Level = 1e-3f;
-
 
     private static readonly Vector3[] Sides = MoleculeGeometry.Sphere(Directions);
 
@@ -61,6 +60,7 @@ internal static class MoleculeView
         foreach (var towardViewer in n > 1 ? candidates : [])
         {
             See(positions, centre, towardViewer, seen);
+
             // Only a flat molecule seen face on has atoms at one depth, where the order is a choice.
             foreach (var centreOnTop in flat is null ? [true] : (bool[])[true, false])
             {
