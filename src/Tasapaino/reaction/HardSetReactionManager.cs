@@ -46,23 +46,7 @@ public abstract class HardSetReactionManager : NumberedReactionManager
     /// <summary>Called when the player presses the minus button of species 5.</summary>
     public void vahennaViides() => Lower(4);
 
-    public override Action RaiseHandler(int species) => species switch
-    {
-        0 => lisaaEka,
-        1 => lisaaToka,
-        2 => lisaaKolmas,
-        3 => lisaaNeljas,
-        4 => lisaaViides,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
+    public override Action RaiseHandler(int species) => species == 4 ? lisaaViides : base.RaiseHandler(species);
 
-    public override Action LowerHandler(int species) => species switch
-    {
-        0 => vahennaEka,
-        1 => vahennaToka,
-        2 => vahennaKolmas,
-        3 => vahennaNeljas,
-        4 => vahennaViides,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
+    public override Action LowerHandler(int species) => species == 4 ? vahennaViides : base.LowerHandler(species);
 }

@@ -11,22 +11,4 @@ public class MediumReactionManager : NumberedReactionManager
         : base(definition, store, random, scenes)
     {
     }
-
-    public override Action RaiseHandler(int species) => species switch
-    {
-        0 => lisaaEka,
-        1 => lisaaToka,
-        2 => lisaaKolmas,
-        3 => lisaaNeljas,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
-
-    public override Action LowerHandler(int species) => species switch
-    {
-        0 => vahennaEka,
-        1 => vahennaToka,
-        2 => vahennaKolmas,
-        3 => vahennaNeljas,
-        _ => throw new ArgumentOutOfRangeException(nameof(species)),
-    };
 }

@@ -145,6 +145,24 @@ public abstract class NumberedReactionManager : ReactionManager
     /// <summary>Called when the player presses the minus button of species 4.</summary>
     public void vahennaNeljas() => Lower(3);
 
+    public override Action RaiseHandler(int species) => species switch
+    {
+        0 => lisaaEka,
+        1 => lisaaToka,
+        2 => lisaaKolmas,
+        3 => lisaaNeljas,
+        _ => throw new ArgumentOutOfRangeException(nameof(species)),
+    };
+
+    public override Action LowerHandler(int species) => species switch
+    {
+        0 => vahennaEka,
+        1 => vahennaToka,
+        2 => vahennaKolmas,
+        3 => vahennaNeljas,
+        _ => throw new ArgumentOutOfRangeException(nameof(species)),
+    };
+
     /// <summary>Left tally of slot 1.</summary>
     public int atomi1alku => Tally(Side.Left, 0);
 
