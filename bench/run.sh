@@ -24,16 +24,7 @@ export FRAMES=${FRAMES:-600} RUNS=${RUNS:-3} STARTS=${STARTS:-5} SCENE=$scene
 # What the window figures need on a fresh Debian machine: the virtual screen, software OpenGL, and
 # GNU time for the peak resident set.
 packages=(time xvfb xauth xdotool libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6)
-missing=()
-for p in "${packages[@]}"; do
-  dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-  echo "== installing ${missing[*]}"
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq
-  apt-get install -y -qq --no-install-recommends "${missing[@]}"
-fi
+tools/install-missing "${packages[@]}"
 
 echo "== building Release"
 for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareRaylib; do

@@ -52,16 +52,8 @@ build() {
   # The virtual screen, software OpenGL and what Native AOT links with.
   local packages=(xvfb xauth libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6)
   command -v clang >/dev/null || command -v gcc >/dev/null || packages+=(clang)
-  local missing=() p b name how what
-  for p in "${packages[@]}"; do
-    dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-  done
-  if [ ${#missing[@]} -gt 0 ]; then
-    echo "== installing ${missing[*]}"
-    export DEBIAN_FRONTEND=noninteractive
-    apt-get update -qq
-    apt-get install -y -qq --no-install-recommends "${missing[@]}"
-  fi
+  local b name how what
+  tools/install-missing "${packages[@]}"
 
   for b in "${selected[@]}"; do
     IFS='|' read -r name how what <<<"$b"
