@@ -187,11 +187,7 @@ public sealed unsafe class FramePresenter : IDisposable
 
     public void Dispose()
     {
-        if (hasCache)
-        {
-            Raylib.UnloadRenderTexture(cache);
-            hasCache = false;
-        }
+        Unload();
     }
 
     // The letterboxed picture in whole window pixels, so the cache maps onto them exactly.
@@ -318,42 +314,63 @@ public sealed unsafe class FramePresenter : IDisposable
         return target;
     }
 
+    private void Unload()
+    {
+        if (hasCache)
+        {
+            Raylib.UnloadRenderTexture(cache);
+            hasCache = false;
+        }
+    }
+
     private void Allocate(int width, int height)
     {
-        Dispose();
+        Unload();
         cache = ColourTarget(width, height);
         Raylib.SetTextureFilter(cache.Texture, TextureFilter.Bilinear);
         hasCache = true;
         cacheDrawn = false;
     }
 
-    // Each damaged rectangle is cleared and drawn again from every command that reaches into it, in order.
+    // Each damaged rectangle is drawn again in the passes its plan gives, each scissored to its pixels.
     private void Redraw()
     {
-        var commands = next.Commands;
         var zoom = cache.Texture.Width / Layout.Width;
+        Span<RedrawPass> passes = stackalloc RedrawPass[RedrawPlan.MaxPasses];
         Raylib.BeginTextureMode(cache);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, zoom));
         for (var i = 0; i < damage.Count; i++)
         {
             var (left, top, right, bottom) = Pixels(damage[i], zoom, cache.Texture.Width, cache.Texture.Height);
-            Raylib.BeginScissorMode(left, top, right - left, bottom - top);
-            Raylib.ClearBackground(Letterbox);
-
-            // Whole pixels are cleared, so whatever reaches into any of them is drawn again.
-            var cleared = new Rect(left / zoom, top / zoom, (right - left) / zoom, (bottom - top) / zoom);
-            for (var k = 0; k < commands.Length; k++)
+            var count = RedrawPlan.Plan(next, left, top, right, bottom, zoom, passes);
+            for (var p = 0; p < count; p++)
             {
-                if (Overlap(commands[k].Bounds, cleared))
-                {
-                    Replay(commands[k], fonts.Regular, fonts.Bold, texts);
-                }
+                Pass(passes[p], zoom);
             }
-
-            Raylib.EndScissorMode();
         }
 
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
+    }
+
+    private void Pass(RedrawPass pass, float zoom)
+    {
+        Raylib.BeginScissorMode(pass.Left, pass.Top, pass.Right - pass.Left, pass.Bottom - pass.Top);
+        if (pass.From == 0)
+        {
+            Raylib.ClearBackground(Letterbox);
+        }
+
+        var area = RedrawPlan.Area(pass, zoom);
+        var commands = next.Commands;
+        for (var k = pass.From; k < commands.Length; k++)
+        {
+            if (Overlap(commands[k].Bounds, area))
+            {
+                Replay(commands[k], fonts.Regular, fonts.Bold, texts);
+            }
+        }
+
+        Raylib.EndScissorMode();
     }
 }

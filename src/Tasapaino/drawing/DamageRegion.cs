@@ -56,7 +56,7 @@ public sealed class DamageRegion
     /// <summary>Adds a box, clipped to the screen and merged with any rectangle it touches.</summary>
     public void Add(Rect box)
     {
-        if (!Clip(box, screen, out var r))
+        if (!box.Clip(screen, out var r))
         {
             return;
         }
@@ -170,16 +170,6 @@ public sealed class DamageRegion
         }
 
         return false;
-    }
-
-    private static bool Clip(Rect box, Rect bounds, out Rect clipped)
-    {
-        var left = MathF.Max(box.X, bounds.X);
-        var top = MathF.Max(box.Y, bounds.Y);
-        var right = MathF.Min(box.Right, bounds.Right);
-        var bottom = MathF.Min(box.Bottom, bounds.Bottom);
-        clipped = new Rect(left, top, right - left, bottom - top);
-        return right > left && bottom > top;
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -9,6 +9,13 @@ namespace Tasapaino.Drawing;
 /// <remarks>The numbers A to F and <see cref="Count"/> are read as <see cref="DrawKind"/> tells for each kind.</remarks>
 public readonly struct DrawCommand : IEquatable<DrawCommand>
 {
+    // How far inside its outline a shape is trusted to paint every pixel: its curves are drawn as
+    // polygons just inside them, and a pixel on an edge may fall to either side.
+    private const float SolidMargin = 0.5f;
+
+    // 1 - 1/sqrt(2): how far in from a rounded rectangle's sides its corners' arcs cross the diagonals.
+    private const float CornerInset = 0.2929f;
+
     public DrawCommand(DrawKind kind, Rect bounds, Rgba color, float a, float b, float c = 0, float d = 0, float e = 0, float f = 0, int count = 0, Rgba color2 = default, string? text = null, bool bold = false)
     {
         Kind = kind;
@@ -56,6 +63,32 @@ public readonly struct DrawCommand : IEquatable<DrawCommand>
 
     /// <summary>A text run in the heavier face.</summary>
     public bool Bold { get; }
+
+    /// <summary>
+    /// The box inside which this command paints every pixel with an opaque colour, whatever was
+    /// drawn there before it; false for a command that may let anything under it show.
+    /// </summary>
+    public bool Hides(out Rect solid)
+    {
+        solid = default;
+        var opaque = Color.A == byte.MaxValue;
+        var inset = Kind switch
+        {
+            DrawKind.Rectangle when opaque => SolidMargin,
+            DrawKind.Gradient when opaque && Color2.A == byte.MaxValue => SolidMargin,
+
+            // The window library rounds no corner by more than half the shorter side.
+            DrawKind.RoundedRectangle when opaque => (MathF.Min(MathF.Max(E, 0), MathF.Min(C, D) / 2) * CornerInset) + SolidMargin,
+            _ => float.NaN,
+        };
+        if (float.IsNaN(inset) || C <= 2 * inset || D <= 2 * inset)
+        {
+            return false;
+        }
+
+        solid = new Rect(A + inset, B + inset, C - (2 * inset), D - (2 * inset));
+        return true;
+    }
 
     public static bool operator ==(DrawCommand left, DrawCommand right) => left.Equals(right);
 

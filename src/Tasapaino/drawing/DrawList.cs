@@ -14,10 +14,16 @@ public sealed class DrawList
     // How far a glyph can reach past the box of its text run, as a share of the font size.
     private const float GlyphOverhang = 0.12f;
 
+    // A command is worth starting from when it hides at least this share of a damaged area.
+    private const float WorthHiding = 0.5f;
+
     // The segment count every rounded corner is drawn with.
     private const int CornerSegments = 12;
 
     private const int FullRingSegments = 48;
+
+    // The sides the window library draws a filled circle with.
+    private const int CircleSides = 36;
 
     // How far a shadow falls below its card, in two layers.
     private const float ShadowFarDrop = 4;
@@ -51,6 +57,26 @@ public sealed class DrawList
 
     /// <summary>True when both lists hold the same commands in the same order: the frame looks the same.</summary>
     public bool SameAs(DrawList other) => Commands.SequenceEqual(other.Commands);
+
+    /// <summary>
+    /// Of the commands that reach into <paramref name="area"/>, the last one that hides at least half
+    /// of it, with the part of the area it hides, or -1. Inside that part nothing drawn before it shows,
+    /// so drawing there from it on paints the same pixels as drawing every command.
+    /// </summary>
+    public int LastHiding(Rect area, out Rect hidden)
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            if (items[i].Hides(out var solid) && solid.Clip(area, out hidden)
+                && hidden.Width * hidden.Height >= WorthHiding * area.Width * area.Height)
+            {
+                return i;
+            }
+        }
+
+        hidden = default;
+        return -1;
+    }
 
     public void Rectangle(Rect r, Rgba color)
     {
@@ -96,6 +122,14 @@ public sealed class DrawList
             Add(new DrawCommand(DrawKind.Circle, Around(x, y, radius), color, x, y, radius));
         }
     }
+
+    /// <summary>
+    /// The rim of a circle: a ring from <paramref name="inner"/> to <paramref name="radius"/> with the
+    /// sides of a filled circle, so that a circle of the inner radius drawn in it meets it without a
+    /// seam and the two look as a disc under a smaller one, at the cost of the rim's own pixels.
+    /// </summary>
+    public void Rim(float x, float y, float inner, float radius, Rgba color) =>
+        Arc(x, y, inner, radius, 0, 360, CircleSides, color);
 
     /// <summary>A full ring whose line of <paramref name="thickness"/> is centred on <paramref name="radius"/>.</summary>
     public void Ring(float x, float y, float radius, float thickness, Rgba color) =>

@@ -49,8 +49,9 @@ public static class MoleculePainter
             var x = cx + (a.X * scale);
             var y = cy + (a.Y * scale);
             var r = a.Radius * scale;
-            list.Circle(x, y, r, a.Color.Darker(RimDarkening));
-            list.Circle(x, y, r * RimShare, a.Color);
+            var body = r * RimShare;
+            list.Rim(x, y, body, r, a.Color.Darker(RimDarkening));
+            list.Circle(x, y, body, a.Color);
             list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, Highlight);
         }
 

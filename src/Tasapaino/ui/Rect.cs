@@ -15,5 +15,16 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Rect Inset(float by) => new(X + by, Y + by, Width - (2 * by), Height - (2 * by));
 
+    /// <summary>The part of this rectangle inside <paramref name="bounds"/>; false when they share no area.</summary>
+    public bool Clip(Rect bounds, out Rect clipped)
+    {
+        var left = MathF.Max(X, bounds.X);
+        var top = MathF.Max(Y, bounds.Y);
+        var right = MathF.Min(Right, bounds.Right);
+        var bottom = MathF.Min(Bottom, bounds.Bottom);
+        clipped = new Rect(left, top, right - left, bottom - top);
+        return right > left && bottom > top;
+    }
+
     public Rect Offset(float dx, float dy) => new(X + dx, Y + dy, Width, Height);
 }

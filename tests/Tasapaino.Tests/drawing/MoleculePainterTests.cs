@@ -24,7 +24,7 @@ public sealed class MoleculePainterTests
         foreach (var box in new Rect[] { new(100, 100, 240, 200), new(100, 100, 60, 200), new(100, 100, 300, 40), new(10, 10, 26, 26) })
         {
             var list = Paint(sprite, box);
-            Assert.All(list.Commands.ToArray().Where(c => c.Kind == DrawKind.Circle), c =>
+            Assert.All(list.Commands.ToArray().Where(c => c.Kind is DrawKind.Circle or DrawKind.Ring), c =>
             {
                 Assert.InRange(c.Bounds.X, box.X - 2, box.Right);
                 Assert.InRange(c.Bounds.Right, box.X, box.Right + 2);
@@ -59,8 +59,8 @@ public sealed class MoleculePainterTests
         var sprite = new MoleculeSprite(formula);
         var box = new Rect(0, 0, 400, 400);
         var commands = Paint(sprite, box).Commands.ToArray();
-        // Each atom is painted as its rim, its body and a gloss; the rim is the whole atom.
-        var atoms = commands.Where(c => c.Kind == DrawKind.Circle).Chunk(3).Select(c => c[0]).ToList();
+        // Each atom is painted as its rim, its body and a gloss; the rim's outer edge is the atom's.
+        var atoms = commands.Where(c => c.Kind == DrawKind.Ring).Select(c => (A: c.A, B: c.B, C: c.D)).ToList();
         var texts = commands.Where(c => c.Kind == DrawKind.Text).ToList();
         Assert.NotEmpty(texts);
         foreach (var text in texts)
@@ -72,6 +72,22 @@ public sealed class MoleculePainterTests
             Assert.True(atom.Element == text.Text, $"{formula}: {text.Text} is written on {atom.Element}.");
             Assert.True(Shades.Contrast(text.Color, atom.Color) >= ReadableContrast, $"{formula}: {text.Text} in {text.Color} on {atom.Color}.");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySpecies))]
+    public void EachAtomsRimMeetsItsBodyWithoutASeam(string formula)
+    {
+        var commands = Paint(new MoleculeSprite(formula), new Rect(0, 0, 300, 300)).Commands.ToArray();
+        var rims = Enumerable.Range(0, commands.Length).Where(i => commands[i].Kind == DrawKind.Ring).ToList();
+        Assert.Equal(new MoleculeSprite(formula).Atoms.Count, rims.Count);
+        Assert.All(rims, i =>
+        {
+            var (rim, body) = (commands[i], commands[i + 1]);
+            Assert.Equal(DrawKind.Circle, body.Kind);
+            Assert.Equal((rim.A, rim.B, rim.C), (body.A, body.B, body.C));
+            Assert.Equal((0f, 360f), (rim.E, rim.F));
+        });
     }
 
     [Fact]
