@@ -28,6 +28,17 @@ public sealed unsafe class FramePresenter : IDisposable
     // Frames shown whole after the window changes size, for the window system to catch up with it.
     private const int SettleFrames = 12;
 
+    // Shapes take the colour of their vertices as it is: the window library's own shader would also
+    // sample a white texture for every pixel of them, which on a software rasteriser is a fifth of
+    // what drawing them costs.
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     // OpenGL's blend factors and equation for copies that take the cache's pixels as they are.
     private const int GlOne = 1;
     private const int GlZero = 0;
@@ -37,6 +48,7 @@ public sealed unsafe class FramePresenter : IDisposable
     private readonly Fonts fonts;
     private readonly TextCache texts;
     private readonly DamageRegion damage = new(Layout.Screen);
+    private readonly Shader flat;
     private DrawList shown = new();
     private DrawList next = new();
 
@@ -44,6 +56,7 @@ public sealed unsafe class FramePresenter : IDisposable
     private RenderTexture2D cache;
     private bool hasCache;
     private bool cacheDrawn;
+    private bool flatOn;
 
     // Whether the back buffer holds the whole picture, so that showing a frame is copying its changes.
     private bool backBufferWhole;
@@ -54,6 +67,7 @@ public sealed unsafe class FramePresenter : IDisposable
     {
         this.fonts = fonts;
         this.texts = texts;
+        flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
         SubBufferCopy.Start();
     }
 
@@ -188,6 +202,10 @@ public sealed unsafe class FramePresenter : IDisposable
     public void Dispose()
     {
         Unload();
+        if (Raylib.IsShaderValid(flat))
+        {
+            Raylib.UnloadShader(flat);
+        }
     }
 
     // The letterboxed picture in whole window pixels, so the cache maps onto them exactly.
@@ -367,10 +385,31 @@ public sealed unsafe class FramePresenter : IDisposable
         {
             if (Overlap(commands[k].Bounds, area))
             {
+                Flat(commands[k].Kind != DrawKind.Text);
                 Replay(commands[k], fonts.Regular, fonts.Bold, texts);
             }
         }
 
+        Flat(false);
         Raylib.EndScissorMode();
+    }
+
+    // Shapes are drawn with the flat shader and text with the library's own; each change of shader
+    // sends what was batched before it.
+    private void Flat(bool on)
+    {
+        if (on != flatOn)
+        {
+            if (on)
+            {
+                Raylib.BeginShaderMode(flat);
+            }
+            else
+            {
+                Raylib.EndShaderMode();
+            }
+
+            flatOn = on;
+        }
     }
 }
