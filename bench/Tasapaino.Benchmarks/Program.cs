@@ -10,6 +10,7 @@ return args.FirstOrDefault() switch
         int.Parse(Option(args, "--commits") ?? "2000", NumberStyles.Integer, CultureInfo.InvariantCulture),
         Option(args, "--dir")),
     "draws" => WriteDraws(Option(args, "--scene") ?? "Reaction 45", Option(args, "--out")),
+    "damage" => DamageReport.Run(Option(args, "--scene") ?? "Reaction 45", Enum.Parse<Tasapaino.Input.Key>(Option(args, "--key") ?? "Up"), float.Parse(Option(args, "--zoom") ?? "2", CultureInfo.InvariantCulture), 30, args.Contains("--verbose")),
     "alloc" => FrameAllocations.Run(
         int.Parse(Option(args, "--frames") ?? "20000", NumberStyles.Integer, CultureInfo.InvariantCulture),
         ["Menu", "Reaction 1", "Reaction 30", "Reaction 45", "Practice 45", "End", "Summary"]),
