@@ -100,9 +100,17 @@ check_linux() {
   data=$work/data
   shot=$work/menu.png
   # Started from another folder: the game finds its fonts beside itself, not in the current folder.
-  (cd / && XDG_DATA_HOME=$data exec "$game/Tasapaino" --frames 180 --screenshot "$shot" --no-ads >"$work/linux.out" 2>"$work/linux.err") &
+  (cd / && XDG_DATA_HOME=$data exec "$game/Tasapaino" --frames 180 --screenshot "$shot" --no-ads --trace >"$work/linux.out" 2>"$work/linux.err") &
   pid=$!
   window=
+  # X is asked about the game's windows only once its first scene is traced and the window is up:
+  # asked while the window is being created, the game now and then dies in its start-up, as the
+  # window tests found.
+  for i in $(seq 1 300); do
+    grep -q '^scene: ' "$work/linux.out" 2>/dev/null && break
+    kill -0 "$pid" 2>/dev/null || break
+    sleep 0.1
+  done
   for i in $(seq 1 300); do
     window=$(xdotool search --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1 || true)
     [ -n "$window" ] && break
