@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
         fonts = new Fonts(preparedFonts.GetAwaiter().GetResult());
         rehearsed.GetAwaiter().GetResult();
         builder = new FrameBuilder(new FontMeasure(fonts, texts));
-        presenter = new FramePresenter(fonts, texts);
+        presenter = new FramePresenter(fonts, texts, events);
 
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();

@@ -46,6 +46,7 @@ public sealed unsafe class FramePresenter : IDisposable
 
     private static readonly Color Letterbox = Palette.Night.ToColor();
     private readonly Fonts fonts;
+    private readonly WindowEvents events;
     private readonly TextCache texts;
     private readonly DamageRegion damage = new(Layout.Screen);
     private readonly Shader flat;
@@ -63,9 +64,10 @@ public sealed unsafe class FramePresenter : IDisposable
     private (int Width, int Height) windowSize;
     private int settling;
 
-    public FramePresenter(Fonts fonts, TextCache texts)
+    public FramePresenter(Fonts fonts, TextCache texts, WindowEvents events)
     {
         this.fonts = fonts;
+        this.events = events;
         this.texts = texts;
         flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
         SubBufferCopy.Start();
@@ -168,7 +170,7 @@ public sealed unsafe class FramePresenter : IDisposable
         {
             // A swap, not a copy: it is what makes the window system's buffers follow a new window size.
             Raylib.SwapScreenBuffer();
-            if (SubBufferCopy.Available)
+            if (SubBufferCopy.Available && SizeHolds(screen))
             {
                 // The back buffer after a swap holds nothing known, and the swap itself may have shown
                 // one drawn before the renderer saw a new window size: fill it again and show it whole,
@@ -186,7 +188,7 @@ public sealed unsafe class FramePresenter : IDisposable
                 backBufferWhole = true;
             }
         }
-        else
+        else if (SizeHolds(screen))
         {
             for (var i = 0; i < damage.Count; i++)
             {
@@ -197,6 +199,23 @@ public sealed unsafe class FramePresenter : IDisposable
 
         (shown, next) = (next, shown);
         return true;
+    }
+
+    // Whether the window still has the size this frame was drawn for. The renderer sizes its back
+    // buffer by the window, and the library learns of a new size only at its next poll: copying by
+    // the old size out of a back buffer already made smaller is a fatal error of the X server's, as
+    // a window shrunk the moment it opens (by a tiling window manager, say) showed. Until the sizes
+    // agree again, frames are shown whole by swapping, which takes the renderer's own size.
+    private bool SizeHolds((int Width, int Height) screen)
+    {
+        if (!events.TryWindowSize(out var width, out var height) || (width, height) == screen)
+        {
+            return true;
+        }
+
+        backBufferWhole = false;
+        settling = SettleFrames;
+        return false;
     }
 
     public void Dispose()

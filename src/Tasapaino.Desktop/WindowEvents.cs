@@ -21,6 +21,7 @@ public sealed unsafe class WindowEvents
     private const string LibraryFile = "libraylib.so";
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetRefreshCallback = "glfwSetWindowRefreshCallback";
+    private const string GetFramebufferSize = "glfwGetFramebufferSize";
     private const string OwnMouseButtonCallback = "MouseButtonCallback";
     private const string ExportedAnchor = "GetWindowHandle";
     private const string ExportedCheck = "PollInputEvents";
@@ -31,6 +32,8 @@ public sealed unsafe class WindowEvents
     private readonly Vector2[] presses = new Vector2[MaxPresses];
     private delegate* unmanaged[Cdecl]<nint, int, int, int, void> libraryMouseButton;
     private delegate* unmanaged[Cdecl]<nint, void> libraryRefresh;
+    private delegate* unmanaged[Cdecl]<nint, int*, int*, void> framebufferSize;
+    private nint window;
     private int pressCount;
     private bool refreshAsked;
 
@@ -53,6 +56,8 @@ public sealed unsafe class WindowEvents
         var events = new WindowEvents();
         if (found.Why is null)
         {
+            events.window = (nint)Raylib.GetWindowHandle();
+            events.framebufferSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)found.FramebufferSize;
             events.Install(found);
         }
 
@@ -65,6 +70,22 @@ public sealed unsafe class WindowEvents
         var count = pressCount;
         pressCount = 0;
         return presses.AsSpan(0, count);
+    }
+
+    /// <summary>
+    /// The size the window has on the window system at this moment, asked of it (the library's own
+    /// size follows only at the next poll of events); false where the library's GLFW was not found.
+    /// </summary>
+    public bool TryWindowSize(out int width, out int height)
+    {
+        int w = 0, h = 0;
+        if (framebufferSize != null && window != 0)
+        {
+            framebufferSize(window, &w, &h);
+        }
+
+        (width, height) = (w, h);
+        return w > 0 && h > 0;
     }
 
     /// <summary>True once after the window asked to be drawn again.</summary>
@@ -138,8 +159,9 @@ public sealed unsafe class WindowEvents
                 return new Found($"{LibraryFile} is not loaded");
             }
 
-            var symbols = ElfSymbols.Find(path, [SetMouseButtonCallback, SetRefreshCallback, OwnMouseButtonCallback, ExportedAnchor, ExportedCheck]);
-            if (symbols.Count < 5)
+            string[] needed = [SetMouseButtonCallback, SetRefreshCallback, OwnMouseButtonCallback, ExportedAnchor, ExportedCheck];
+            var symbols = ElfSymbols.Find(path, [.. needed, GetFramebufferSize]);
+            if (!needed.All(symbols.ContainsKey))
             {
                 return new Found($"{LibraryFile} has no full symbol table");
             }
@@ -152,7 +174,8 @@ public sealed unsafe class WindowEvents
                 return new Found($"the symbol table of {LibraryFile} does not match the loaded library");
             }
 
-            return new Found(null, loadedAt + (nint)symbols[SetMouseButtonCallback], loadedAt + (nint)symbols[SetRefreshCallback], loadedAt + (nint)symbols[OwnMouseButtonCallback]);
+            var size = symbols.TryGetValue(GetFramebufferSize, out var at) ? loadedAt + (nint)at : 0;
+            return new Found(null, loadedAt + (nint)symbols[SetMouseButtonCallback], loadedAt + (nint)symbols[SetRefreshCallback], loadedAt + (nint)symbols[OwnMouseButtonCallback], size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -162,7 +185,6 @@ public sealed unsafe class WindowEvents
 
     private void Install(Found found)
     {
-        var window = (nint)Raylib.GetWindowHandle();
         var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.SetMouseButton;
         var setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)found.SetRefresh;
         listening = this;
@@ -183,5 +205,5 @@ public sealed unsafe class WindowEvents
     }
 
     /// <summary>Where the library's GLFW functions are, or why they are not used.</summary>
-    public readonly record struct Found(string? Why, nint SetMouseButton = 0, nint SetRefresh = 0, nint LibraryMouseButton = 0);
+    public readonly record struct Found(string? Why, nint SetMouseButton = 0, nint SetRefresh = 0, nint LibraryMouseButton = 0, nint FramebufferSize = 0);
 }

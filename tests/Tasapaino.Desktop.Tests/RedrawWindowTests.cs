@@ -74,4 +74,19 @@ public sealed class RedrawWindowTests : IDisposable
             out var shot);
         Assert.True(shown, $"The resized window does not show the card at its new place under an empty bar ({shot.Path}); the window's corner is at {ox},{oy}.");
     }
+
+    [Fact]
+    public void AWindowShrunkTheMomentItOpensKeepsPlayingAtItsNewSize()
+    {
+        // As a tiling window manager places a new window: made smaller before its first frames are shown.
+        using var game = GameWindow.Start(x, "shrunk-at-once", data.FullName, seed: 3, Scene);
+        Tool.Require(x.Display, "xdotool", "windowsize", game.WindowId, "1000", "700");
+        game.ExpectScene(Scene);
+
+        var card = SceneLayout.Bounds(Scene, "equation");
+        var scaled = new Tasapaino.Ui.Rect(card.X * 1000 / 1280, 69 + (card.Y * 1000 / 1280), card.Width * 1000 / 1280, card.Height * 1000 / 1280);
+        var shown = game.TryScreenshotWhen("shrunk", s => s.Share(scaled, ScreenColors.Light) > 0.6, TimeSpan.FromSeconds(5), out var shot);
+        Assert.False(game.HasExited, $"The game ended when its window was shrunk as it opened. {game.Diagnostics()}");
+        Assert.True(shown, $"The shrunk window does not show the card at its new place ({shot.Path}).");
+    }
 }
