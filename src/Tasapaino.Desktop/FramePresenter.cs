@@ -288,8 +288,6 @@ public sealed unsafe class FramePresenter : IDisposable
     // The window library's roundness is the corner radius over half the shorter side.
     private static float Roundness(in DrawCommand c) => Math.Clamp(2 * c.E / Math.Min(c.C, c.D), 0, 1);
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
     private static void SaveScreenshot(string path, IDebugLog log)
     {
         // Read back before the picture is shown, so the file holds exactly this frame.
@@ -402,7 +400,7 @@ public sealed unsafe class FramePresenter : IDisposable
         var commands = next.Commands;
         for (var k = pass.From; k < commands.Length; k++)
         {
-            if (Overlap(commands[k].Bounds, area))
+            if (commands[k].Bounds.Overlaps(area))
             {
                 Flat(commands[k].Kind != DrawKind.Text);
                 Replay(commands[k], fonts.Regular, fonts.Bold, texts);

@@ -163,7 +163,7 @@ public sealed class DamageRegion
     {
         for (var i = 0; i < Count; i++)
         {
-            if (Overlap(rects[i], box))
+            if (rects[i].Overlaps(box))
             {
                 return true;
             }
@@ -171,8 +171,6 @@ public sealed class DamageRegion
 
         return false;
     }
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static bool Touch(Rect a, Rect b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
 

@@ -86,7 +86,7 @@ public readonly struct DrawCommand : IEquatable<DrawCommand>
             return false;
         }
 
-        solid = new Rect(A + inset, B + inset, C - (2 * inset), D - (2 * inset));
+        solid = new Rect(A, B, C, D).Inset(inset);
         return true;
     }
 

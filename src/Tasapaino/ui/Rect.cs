@@ -15,6 +15,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Rect Inset(float by) => new(X + by, Y + by, Width - (2 * by), Height - (2 * by));
 
+    /// <summary>True when the two rectangles share some area; touching edges share none.</summary>
+    public bool Overlaps(Rect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     /// <summary>The part of this rectangle inside <paramref name="bounds"/>; false when they share no area.</summary>
     public bool Clip(Rect bounds, out Rect clipped)
     {
