@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using Tasapaino.Audio;
 using Tasapaino.Content;
@@ -55,6 +56,38 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Kp7, Key.D7),
         (KeyboardKey.Kp8, Key.D8),
         (KeyboardKey.Kp9, Key.D9),
+        (KeyboardKey.Zero, Key.D0),
+        (KeyboardKey.Kp0, Key.D0),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Equal, Key.Plus),
+        (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     private const string NoWindow =
@@ -312,6 +345,8 @@ public sealed class DesktopHost : IDisposable
     {
         input.Clear();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
         int pressed;
         while ((pressed = Raylib.GetKeyPressed()) != 0)
         {
@@ -319,8 +354,17 @@ public sealed class DesktopHost : IDisposable
             {
                 if ((int)key == pressed)
                 {
-                    input.Add(InputEvent.Press(game, shift));
+                    input.Add(InputEvent.Press(game, shift, ctrl));
                 }
+            }
+        }
+
+        int typed;
+        while ((typed = Raylib.GetCharPressed()) != 0)
+        {
+            if (!ctrl && Rune.IsValid(typed) && !Rune.IsControl(new Rune(typed)))
+            {
+                input.Add(InputEvent.Typed(new Rune(typed).ToString()));
             }
         }
 

@@ -3,6 +3,7 @@ using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino.Content;
 
@@ -29,4 +30,10 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>What is being practised, kept in memory across the practice scenes; a fresh one unless the game hands in its own.</summary>
     public PracticeSession Practice { get; init; } = new(new SeededRandom());
+
+    /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
+    public LanguageSetting Language { get; init; } = new(Text.Words.English);
+
+    /// <summary>The words of the current language, read when a scene is built.</summary>
+    public Words Words => Language.Words;
 }

@@ -5,4 +5,7 @@ public enum InputKind
 {
     KeyDown,
     Click,
+
+    /// <summary>Text typed into whatever takes text: the characters as the keyboard layout made them.</summary>
+    Text,
 }

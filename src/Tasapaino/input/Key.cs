@@ -25,4 +25,38 @@ public enum Key
     H,
     P,
     T,
+
+    // Every other letter, the remaining digit and the editing keys, so that a text field and every
+    // scene's own letters can be heard; appended so that the values above never move.
+    B,
+    C,
+    D,
+    E,
+    F,
+    G,
+    I,
+    J,
+    K,
+    L,
+    N,
+    O,
+    Q,
+    R,
+    S,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
+    D0,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    F11,
+
+    /// <summary>The plus key, or the equals key it shares on many keyboards.</summary>
+    Plus,
+    Minus,
 }

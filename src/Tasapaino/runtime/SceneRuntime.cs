@@ -219,6 +219,12 @@ public sealed class SceneRuntime : ISceneLoader
 
     private void Handle(InputEvent e)
     {
+        if (e.Kind == InputKind.Text)
+        {
+            // Typed text reaches only what takes text; a scene without a text field hears its keys alone.
+            return;
+        }
+
         if (Overlay is { IsOpen: true } overlay)
         {
             overlay.Handle(e);
