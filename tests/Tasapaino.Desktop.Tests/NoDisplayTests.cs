@@ -10,6 +10,7 @@ public sealed class NoDisplayTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Needs", "LinuxWindow")]
     public async Task WithoutAnXDisplayTheGameSaysWhatItNeedsAndEndsWithExitCodeOneInsteadOfCrashing()
     {
         var start = GameWindow.StartInfo();

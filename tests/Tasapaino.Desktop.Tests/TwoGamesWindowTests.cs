@@ -39,11 +39,11 @@ public sealed class TwoGamesWindowTests : IDisposable
         Play(first, answers: 3);
         SaveFile.WaitFor(data.FullName, s => Answers(s) == 3);
 
-        second.Signal(Posix.SIGTERM);
+        second.End();
         Assert.Equal(0, second.WaitForExit());
         // Once the second window has gone, the first one shows, and it says nothing: it saves.
         first.ScreenshotWhen("status hidden", s => !StatusShown(s));
-        first.Signal(Posix.SIGTERM);
+        first.End();
         Assert.Equal(0, first.WaitForExit());
 
         var save = SaveFile.Read(data.FullName);
