@@ -4,6 +4,7 @@ using Tasapaino.Practice;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
@@ -27,7 +28,7 @@ public static class PracticeSceneContent
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
         var scene = new Scene(SceneNames.Practice(number));
-        var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace));
+        var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
@@ -80,7 +81,7 @@ public static class PracticeSceneContent
 
         var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: "Your check", withCorrect: false);
         scene.Add(note.Panel);
-        practice.Feedback = AddHintCard(scene, keys, note);
+        practice.Feedback = AddHintCard(scene, keys, note, services.Words);
         scene.Bind(Key.Escape, practice.ToMenu);
         return scene;
     }
@@ -115,18 +116,19 @@ public static class PracticeSceneContent
     }
 
     // The strip under the tallies: the keys at first, then a check's note or a hint in their place.
-    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note)
+    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note, Words words)
     {
         var strip = Layout.NoteStrip;
         var card = scene.Add(new PanelNode(strip, HintFill, 14) { Border = Palette.Accent, Name = "hintCard" });
         var x = strip.X + 18;
         var width = strip.Width - 36;
-        var headline = card.Add(new Label(new Rect(x, strip.Y + 4, width, 24), string.Empty, 19) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
-        var lines = new[]
+        var headline = card.Add(new Label(new Rect(x, strip.Y + 3, width, 22), string.Empty, 18) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
+        var lines = new Label[3];
+        for (var i = 0; i < lines.Length; i++)
         {
-            card.Add(new Label(new Rect(x, strip.Y + 28, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine1" }),
-            card.Add(new Label(new Rect(x, strip.Y + 50, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine2" }),
-        };
-        return new PracticeFeedback(keys, note, card, headline, lines);
+            lines[i] = card.Add(new Label(new Rect(x, strip.Y + 25 + (i * 16), width, 17), string.Empty, 15) { Color = Palette.Ink, Name = $"hintLine{i + 1}" });
+        }
+
+        return new PracticeFeedback(keys, note, card, headline, lines, words);
     }
 }

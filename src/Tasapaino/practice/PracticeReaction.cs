@@ -5,6 +5,7 @@ using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Practice;
@@ -33,14 +34,14 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     public AudioController ac = new();
 
-    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace)
+    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace, Words? words = null)
     {
         Definition = definition;
         this.session = session;
         this.store = store;
         this.scenes = scenes;
         this.trace = trace;
-        Strategy = new HintStrategy(definition, chemistry);
+        Strategy = new HintStrategy(definition, chemistry, words);
         Editor = new CoefficientEditor(definition, () => ac);
         Editor.Changed += () =>
         {
