@@ -33,9 +33,11 @@ public static class PracticeSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 28) { Bold = true, Name = "title" });
         practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
+        WorkingView? working = null;
+        var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
         var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
@@ -55,8 +57,8 @@ public static class PracticeSceneContent
 
         var keys = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   H a hint   A the answer   Tab the focus", 17) { Color = Palette.InkSoft, Name = "keys" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks, as often as you like   T count it yourself   Esc to the menu   M sound off or on", 17) { Color = Palette.InkSoft, Name = "keys2" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer", 17) { Color = Palette.InkSoft, Name = "keys" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off", 17) { Color = Palette.InkSoft, Name = "keys2" }),
         };
         var check = scene.Add(new ButtonNode(Layout.SubmitButton, "Check", practice.Check)
         {
@@ -74,6 +76,7 @@ public static class PracticeSceneContent
             check.Visible = false;
             hint.Visible = false;
             answer.Visible = false;
+            workingButton.Visible = false;
             next.Visible = true;
             scene.DefaultButton = next;
         };
@@ -83,6 +86,9 @@ public static class PracticeSceneContent
         scene.Add(note.Panel);
         practice.Feedback = AddHintCard(scene, keys, note, services.Words);
         scene.Bind(Key.Escape, practice.ToMenu);
+
+        // Over everything, the note included.
+        working = WorkingContent.Add(scene, practice, services);
         return scene;
     }
 

@@ -218,6 +218,9 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         scenes.LoadScene(SceneNames.Menu);
     }
 
+    /// <summary>Notes help the player has had beside the hints (the Working card), for the list's summary.</summary>
+    public void Helped(PracticeHelp help) => Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+
     private void Give(Hint hint)
     {
         if (!Editor.Coefficients.SequenceEqual(hint.Coefficients.ToArray()))
@@ -227,8 +230,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         changedSinceHint = false;
         LastHint = hint;
-        var help = hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints;
-        Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+        Helped(hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints);
         Feedback?.ShowHint(hint);
     }
 }

@@ -32,10 +32,10 @@ internal static class WorkedSteps
                 -1,
                 q.ToArray(),
                 words.GetString("Start with every coefficient 1"),
-                words.GetString(
-                    "{formula} has the most atoms, so it stays at 1. Then balance one element at a time, in this order: {elements}.",
-                    ("formula", strategy.Formula(pivot)),
-                    ("elements", words.List(strategy.Order.Select(strategy.Symbol).ToList()))),
+                [
+                    words.GetString("{formula} has the most atoms, so it stays at 1.", ("formula", strategy.Formula(pivot))),
+                    words.GetString("Then balance one element at a time, in this order: {elements}.", ("elements", words.List(strategy.Order.Select(strategy.Symbol).ToList()))),
+                ],
                 Equation(strategy, q),
                 strategy.Order.Select(slot => Counts(strategy, q, slot)).ToArray()),
         };
@@ -64,34 +64,26 @@ internal static class WorkedSteps
             var element = strategy.Symbol(slot);
             var formula = strategy.Formula(species);
             var value = target[species].ToString();
-            string reason;
+            string[] reason;
             if (free)
             {
-                reason = words.GetString(
-                    "Nothing fixes {formula} yet: in this reaction there is {value} {formula} for each {pivot}.",
-                    ("formula", formula),
-                    ("value", value),
-                    ("pivot", strategy.Formula(pivot)));
+                reason =
+                [
+                    words.GetString("No element fixes {formula} yet.", ("formula", formula)),
+                    words.GetString("In this reaction there is {value} {formula} for each {pivot}.", ("value", value), ("formula", formula), ("pivot", strategy.Formula(pivot))),
+                ];
             }
             else if (unchanged)
             {
-                reason = words.GetString(
-                    "{element} is {count} on each side already, so {formula} stays {value}.",
-                    ("element", element),
-                    ("count", leftAfter.ToString()),
-                    ("formula", formula),
-                    ("value", value));
+                reason = [words.GetString("{element} is {count} on each side already, so {formula} stays {value}.", ("element", element), ("count", leftAfter.ToString()), ("formula", formula), ("value", value))];
             }
             else
             {
-                reason = words.GetString(
-                    "{element} is {left} on the left and {right} on the right. With {value} {formula}, both sides have {count}.",
-                    ("element", element),
-                    ("left", leftBefore.ToString()),
-                    ("right", rightBefore.ToString()),
-                    ("value", value),
-                    ("formula", formula),
-                    ("count", leftAfter.ToString()));
+                reason =
+                [
+                    words.GetString("{element} is {left} on the left and {right} on the right.", ("element", element), ("left", leftBefore.ToString()), ("right", rightBefore.ToString())),
+                    words.GetString("With {value} {formula}, both sides have {count}.", ("value", value), ("formula", formula), ("count", leftAfter.ToString())),
+                ];
             }
 
             steps.Add(new WorkedStep(
@@ -117,7 +109,10 @@ internal static class WorkedSteps
                 -1,
                 whole,
                 scale == 2 ? words.GetString("Double every coefficient") : words.GetString("Multiply every coefficient by {n}", ("n", scale)),
-                words.GetString("A coefficient is a whole number, so the fractions go. Every element still balances, and no number divides all the coefficients."),
+                [
+                    words.GetString("A coefficient is a whole number, so the fractions must go."),
+                    words.GetString("Every element still balances, and no number divides all the coefficients."),
+                ],
                 Equation(strategy, whole),
                 strategy.Order.Select(slot => Counts(strategy, whole, slot)).ToArray()));
         }

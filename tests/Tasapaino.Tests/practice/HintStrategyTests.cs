@@ -118,7 +118,7 @@ public class HintStrategyTests
             ],
             steps.Select(s => s.Headline));
         Assert.Equal("H₂S + 3/2 O₂ → H₂O + SO₂", steps[3].Equation);
-        Assert.Equal("O is 2 on the left and 3 on the right. With 3/2 O₂, both sides have 3.", steps[3].Reason);
+        Assert.Equal(["O is 2 on the left and 3 on the right.", "With 3/2 O₂, both sides have 3."], steps[3].Reasons);
         Assert.Equal(["Before: 2 O on the left, 3 on the right", "After: 3 O on the left, 3 on the right"], steps[3].Counts);
         Assert.Equal("2 H₂S + 3 O₂ → 2 H₂O + 2 SO₂", steps[^1].Equation);
     }
