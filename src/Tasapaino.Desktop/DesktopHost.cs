@@ -112,6 +112,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -188,6 +189,7 @@ public sealed class DesktopHost : IDisposable
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
             ExportFolder = options.ExportFolder,
+            Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
@@ -283,6 +285,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();

@@ -29,8 +29,9 @@ public sealed class GameHarness
     /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
+    /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
     /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, string? exportFolder = null)
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -51,6 +52,7 @@ public sealed class GameHarness
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
             Trace = Trace,
             ExportFolder = exportFolder,
+            Speech = speech ?? SilentSpeech.Instance,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;

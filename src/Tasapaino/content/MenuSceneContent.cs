@@ -78,6 +78,7 @@ public static class MenuSceneContent
         var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
+        VoiceContent.AddButton(scene, services);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;

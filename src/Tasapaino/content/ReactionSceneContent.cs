@@ -70,6 +70,7 @@ public static class ReactionSceneContent
         scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
+        DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
         // Over everything, the note included.
         leave = LeavePromptContent.Add(scene, manager);
