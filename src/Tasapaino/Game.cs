@@ -3,7 +3,9 @@ using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino;
 
@@ -19,6 +21,7 @@ public sealed class Game
     {
         Setup = setup;
         Queue = new MainThreadQueue();
+        Language = new LanguageSetting(Words.Of(LanguageChoice.Initial(setup.Store, setup.Language, setup.SystemLanguage)));
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
@@ -29,12 +32,16 @@ public sealed class Game
             MainThread = Queue,
             Trace = setup.Trace,
             Practice = new PracticeSession(setup.PracticeRandom),
+            Language = Language,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
         GameScenes.Register(Runtime, Services);
     }
 
     public GameSetup Setup { get; }
+
+    /// <summary>The language the game speaks now.</summary>
+    public LanguageSetting Language { get; }
 
     public IPreferencesStore Store => Setup.Store;
 
