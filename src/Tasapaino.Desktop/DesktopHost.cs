@@ -112,6 +112,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -189,6 +190,7 @@ public sealed class DesktopHost : IDisposable
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
             Language = options.Language,
             SystemLanguage = UserLanguage.Find(),
+            Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
@@ -284,6 +286,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();

@@ -31,7 +31,8 @@ public sealed class GameHarness
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
     /// <param name="language">The language of the start, as --language gives it; the save's or English otherwise.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, Language? language = null, Language? systemLanguage = null)
+    /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, Language? language = null, Language? systemLanguage = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -53,6 +54,7 @@ public sealed class GameHarness
             Trace = Trace,
             Language = language,
             SystemLanguage = systemLanguage,
+            Speech = speech ?? SilentSpeech.Instance,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;

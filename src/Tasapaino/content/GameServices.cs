@@ -1,4 +1,5 @@
 using Tasapaino.Audio;
+using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
@@ -33,6 +34,12 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
     public LanguageSetting Language { get; init; } = new(Text.Words.English);
+
+    /// <summary>What tells the screen in words, for the scenes' Voice button; none in a game put together without one.</summary>
+    public Narrator? Narrator { get; init; }
+
+    /// <summary>Where the scenes' spoken responses go; nobody hears them unless the game listens.</summary>
+    public Announcer Announcer { get; init; } = new();
 
     /// <summary>The words of the current language, read when a scene is built.</summary>
     public Words Words => Language.Words;

@@ -84,6 +84,7 @@ public static class MenuSceneContent
         AddLanguageButton(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
+        VoiceContent.AddButton(scene, services);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         return scene;
     }
