@@ -190,6 +190,7 @@ public sealed class DesktopHost : IDisposable
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
             Language = options.Language,
             SystemLanguage = UserLanguage.Find(),
+            ExportFolder = options.ExportFolder,
             Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);

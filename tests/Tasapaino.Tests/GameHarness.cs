@@ -32,7 +32,8 @@ public sealed class GameHarness
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
     /// <param name="language">The language of the start, as --language gives it; the save's or English otherwise.</param>
     /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, Language? language = null, Language? systemLanguage = null)
+    /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, Language? systemLanguage = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -54,6 +55,7 @@ public sealed class GameHarness
             Trace = Trace,
             Language = language,
             SystemLanguage = systemLanguage,
+            ExportFolder = exportFolder,
             Speech = speech ?? SilentSpeech.Instance,
         });
         Ads = fake;

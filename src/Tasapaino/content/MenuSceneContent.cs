@@ -82,10 +82,12 @@ public static class MenuSceneContent
         scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), words.GetString("Tab and Enter: buttons · M: sound off or on · L: language"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
 
         AddLanguageButton(scene, services, scenes);
+        var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
         PlatformServicesContent.AddServicesStartUp(scene, services);
+        MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
     }
 

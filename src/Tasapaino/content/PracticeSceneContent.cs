@@ -1,6 +1,7 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
@@ -30,6 +31,7 @@ public static class PracticeSceneContent
         var scene = new Scene(SceneNames.Practice(number));
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
+        scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
