@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Tasapaino.Text;
 
-namespace Tasapaino.Tests.Text;
+namespace Tasapaino.Tests.Languages;
 
 public sealed partial class WordsTests
 {

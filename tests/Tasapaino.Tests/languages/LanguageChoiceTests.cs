@@ -2,7 +2,7 @@ using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Text;
 
-namespace Tasapaino.Tests.Text;
+namespace Tasapaino.Tests.Languages;
 
 public sealed class LanguageChoiceTests
 {
