@@ -216,7 +216,9 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
                 : words.GetPluralString("Box {box} of 5 · due again in {n} day", "Box {box} of 5 · due again in {n} days", days, ("box", progress.Box), ("n", days)));
         }
 
-        SetText(DetailDays, progress.IsMastered
+        SetText(DetailDays, progress.IsNew
+            ? string.Empty
+            : progress.IsMastered
             ? words.GetPluralString("Mastered: in box 5 and right on {n} day", "Mastered: in box 5 and right on {n} different days", progress.RightDays, ("n", progress.RightDays))
             : words.GetPluralString("Right on {n} day so far", "Right on {n} different days so far", progress.RightDays, ("n", progress.RightDays)));
 
