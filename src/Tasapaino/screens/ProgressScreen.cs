@@ -125,8 +125,10 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             ("practice", Duration(practiceSeconds))));
         var scoredAnswers = (long)Math.Max(0, store.GetInt(PreferenceKeys.oikeatTotal)) + Math.Max(0, store.GetInt(PreferenceKeys.vaaratTotal));
         var checks = history.PracticeChecks;
-        SetText(AnswerTotal, words.GetString(
+        SetText(AnswerTotal, words.GetPluralString(
+            "Answers given: {total} ({scored} scored, {checks} check in practice)",
             "Answers given: {total} ({scored} scored, {checks} checks in practice)",
+            checks,
             ("total", scoredAnswers + checks),
             ("scored", scoredAnswers),
             ("checks", checks)));
