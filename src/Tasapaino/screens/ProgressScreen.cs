@@ -104,6 +104,11 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             cell.Face.Fill = look.BoxFills[Math.Clamp(progress.Box, 0, look.BoxFills.Count - 1)];
             cell.BoxText.Text = progress.IsNew ? words.GetString("new") : words.GetString("box {box}", ("box", progress.Box));
             cell.MasteredMark.Visible = progress.IsMastered;
+            cell.Button.SpokenName = progress.IsNew
+                ? words.GetString("Reaction {n}, not answered yet", ("n", cell.Number))
+                : progress.IsMastered
+                    ? words.GetString("Reaction {n}, box {box}, mastered", ("n", cell.Number), ("box", progress.Box))
+                    : words.GetString("Reaction {n}, box {box}", ("n", cell.Number), ("box", progress.Box));
         }
 
         var mastered = reactions.Count(r => r.IsMastered);
