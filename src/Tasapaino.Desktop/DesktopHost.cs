@@ -112,6 +112,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -187,6 +188,10 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            Language = options.Language,
+            SystemLanguage = UserLanguage.Find(),
+            ExportFolder = options.ExportFolder,
+            Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
@@ -196,6 +201,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
     public void Run()
     {
+        Runtime.Clipboard = Raylib.GetClipboardText_;
         Runtime.LoadScene(options.Scene);
         long frame = 0;
         clock.Start();
@@ -281,6 +287,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();
