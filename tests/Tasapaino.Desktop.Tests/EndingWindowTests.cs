@@ -70,7 +70,7 @@ public sealed class EndingWindowTests : IDisposable
     }
 
     [Fact]
-    [Trait("Needs", "LinuxWindow")]
+    [Trait("Needs", "Linux")]
     public void ADestroyedWindowEndsTheGameWithTheLastSubmitAlreadySaved()
     {
         using var game = StartAndAnswerOnce("window-destroyed", waitForTheNextScene: true);

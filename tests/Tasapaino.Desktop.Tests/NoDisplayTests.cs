@@ -10,7 +10,7 @@ public sealed class NoDisplayTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
-    [Trait("Needs", "LinuxWindow")]
+    [Trait("Needs", "Linux")]
     public async Task WithoutAnXDisplayTheGameSaysWhatItNeedsAndEndsWithExitCodeOneInsteadOfCrashing()
     {
         var start = GameWindow.StartInfo();

@@ -56,6 +56,7 @@ public sealed class TwoGamesWindowTests : IDisposable
     }
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void WithDotNetsFileLockingSwitchedOffTheFirstGameStillHoldsTheSaveAndTheSecondSavesNothing()
     {
         var noLocking = new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" };
@@ -72,9 +73,9 @@ public sealed class TwoGamesWindowTests : IDisposable
         Play(second, answers: 2);
         Play(first, answers: 1);
         SaveFile.WaitFor(data.FullName, s => Answers(s) == 1);
-        second.Signal(Posix.SIGTERM);
+        second.End();
         Assert.Equal(0, second.WaitForExit());
-        first.Signal(Posix.SIGTERM);
+        first.End();
         Assert.Equal(0, first.WaitForExit());
 
         Assert.Contains("Another Tasapaino is using the save", second.Diagnostics(), StringComparison.Ordinal);
