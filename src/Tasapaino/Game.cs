@@ -2,8 +2,10 @@ using Tasapaino.Content;
 using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Text;
 
@@ -21,10 +23,12 @@ public sealed class Game
     {
         Setup = setup;
         Queue = new MainThreadQueue();
+        Language = new LanguageSetting(Words.Of(LanguageChoice.Initial(setup.Store, setup.Language, setup.SystemLanguage)));
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
+        History = new ProgressHistory(setup.Store, setup.Time);
         var announcer = new Announcer();
-        var language = new LanguageSetting(Words.English);
+        var language = Language;
         Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
@@ -37,12 +41,21 @@ public sealed class Game
             MainThread = Queue,
             Trace = setup.Trace,
             Practice = new PracticeSession(setup.PracticeRandom),
+            Time = setup.Time,
+            History = History,
+            ExportFolder = setup.ExportFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
+
+        // Practice time is kept in memory while its scene runs, and written once the scene changes.
+        Runtime.SceneLoaded += _ => History.FlushPracticeTime();
         GameScenes.Register(Runtime, Services);
     }
 
     public GameSetup Setup { get; }
+
+    /// <summary>The language the game speaks now.</summary>
+    public LanguageSetting Language { get; }
 
     public IPreferencesStore Store => Setup.Store;
 
@@ -53,6 +66,9 @@ public sealed class Game
 
     /// <summary>The advertising service the scenes use, or null when the game runs without one.</summary>
     public IAdvertisingService? Ads { get; }
+
+    /// <summary>The history that lasts across restarts, over the store and the game's clock.</summary>
+    public ProgressHistory History { get; }
 
     /// <summary>What the scene content builds every scene with.</summary>
     public GameServices Services { get; }
