@@ -188,6 +188,8 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            Language = options.Language,
+            SystemLanguage = UserLanguage.Find(),
             ExportFolder = options.ExportFolder,
             Speech = speech,
         });
