@@ -56,6 +56,34 @@ public sealed class TwoGamesWindowTests : IDisposable
     }
 
     [Fact]
+    // A file that is open cannot be deleted on Windows.
+    [Trait("Needs", "Linux")]
+    public void AGameWhoseLockFileWasDeletedAndTakenByASecondGameStopsWritingAndSaysSo()
+    {
+        using var first = GameWindow.Start(x, "lock-lost-first", data.FullName, seed: 1);
+        first.ExpectScene(SceneNames.Menu);
+        SaveFile.WaitFor(data.FullName, _ => true);
+        File.Delete(Path.Combine(data.FullName, FilePreferencesStore.LockFileName));
+
+        using var second = GameWindow.Start(x, "lock-lost-second", data.FullName, seed: 2);
+        second.ExpectScene(SceneNames.Menu);
+        Play(second, answers: 2);
+        SaveFile.WaitFor(data.FullName, s => Answers(s) == 2);
+        Play(first, answers: 1);
+        second.End();
+        Assert.Equal(0, second.WaitForExit());
+
+        // With the second window gone the first one shows, and it says that it no longer saves.
+        first.ScreenshotWhen("status shown", StatusShown);
+        first.End();
+        Assert.Equal(0, first.WaitForExit());
+
+        Assert.Contains("was removed while this game ran", first.Diagnostics(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Another Tasapaino", second.Diagnostics(), StringComparison.Ordinal);
+        Assert.Equal(2, Answers(SaveFile.Read(data.FullName)));
+    }
+
+    [Fact]
     [Trait("Needs", "Linux")]
     public void WithDotNetsFileLockingSwitchedOffTheFirstGameStillHoldsTheSaveAndTheSecondSavesNothing()
     {
