@@ -24,6 +24,15 @@ public sealed record HostOptions
                                "answer: N K1,K2,... VERDICT" at every scored submit, and
                                "check: N K1,K2,... VERDICT" at every check in practice
           --no-ads             leave the tip card after a run out of the end screen
+          --results-dir DIR    write the result files of class runs into DIR (default:
+                               Documents/Tasapaino results, else the data folder's)
+          --policy FILE        read the machine-wide defaults from FILE instead of the
+                               system's policy file
+          --collect DIR --out FILE
+                               collect the class results in DIR into FILE (.xlsx or .csv)
+                               and quit, without a window
+          --worksheet CODE --out FILE
+                               write the worksheet of a class code as a PDF and quit
           --help               show this help and quit
         """;
 
@@ -42,6 +51,22 @@ public sealed record HostOptions
     public bool NoAds { get; init; }
 
     public bool Help { get; init; }
+
+    public string? ResultsDir { get; init; }
+
+    public string? PolicyFile { get; init; }
+
+    /// <summary>The folder of class results to collect, without opening a window.</summary>
+    public string? Collect { get; init; }
+
+    /// <summary>The class code whose worksheet to write, without opening a window.</summary>
+    public string? Worksheet { get; init; }
+
+    /// <summary>The file that --collect or --worksheet writes.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>Whether the command line asks for a file instead of a game.</summary>
+    public bool IsCommand => Collect is not null || Worksheet is not null;
 
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
@@ -73,8 +98,23 @@ public sealed record HostOptions
                 "--trace" => options with { Trace = true },
                 "--no-ads" => options with { NoAds = true },
                 "--help" or "-h" => options with { Help = true },
+                "--results-dir" => options with { ResultsDir = FileName(arg, Value()) },
+                "--policy" => options with { PolicyFile = FileName(arg, Value()) },
+                "--collect" => options with { Collect = FileName(arg, Value()) },
+                "--worksheet" => options with { Worksheet = Value() },
+                "--out" => options with { Out = FileName(arg, Value()) },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
+        }
+
+        if (options.Collect is not null && options.Worksheet is not null)
+        {
+            throw new FormatException("--collect and --worksheet cannot be asked for at once.");
+        }
+
+        if (options.IsCommand != (options.Out is not null))
+        {
+            throw new FormatException(options.IsCommand ? "--collect and --worksheet need --out FILE." : "--out goes with --collect or --worksheet.");
         }
 
         return options;
