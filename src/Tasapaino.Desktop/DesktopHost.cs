@@ -196,6 +196,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
     public void Run()
     {
+        Runtime.Clipboard = Raylib.GetClipboardText_;
         Runtime.LoadScene(options.Scene);
         long frame = 0;
         clock.Start();
