@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Tasapaino.Audio;
+using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Host;
@@ -12,6 +13,7 @@ using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino.Desktop;
 
@@ -179,15 +181,29 @@ public sealed class DesktopHost : IDisposable
         }
 
         store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
+        var policy = Policy.Read(options.PolicyFile ?? Policy.DefaultPath(), log);
+        if (policy.SoundOff)
+        {
+            SoundSetting.Set(store, muted: true);
+        }
+
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
+            ResultsFolder = ResultsFolder.Choose(options.ResultsDir, policy.ResultsFolder, options.DataFolder),
+            Policy = policy,
+            OpenFolder = FolderOpener.Open,
             TipRandom = SeededRandom.Beside(options.Seed),
             PracticeRandom = SeededRandom.Beside(options.Seed, stream: 2),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
-            Ads = options.NoAds ? null : Game.HouseAds,
+            Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
         });
+        if (policy.Language is { } language)
+        {
+            game.Services.Language.Use(new Words(language));
+        }
+
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
 

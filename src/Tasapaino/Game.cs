@@ -1,3 +1,4 @@
+using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
@@ -29,6 +30,8 @@ public sealed class Game
             MainThread = Queue,
             Trace = setup.Trace,
             Practice = new PracticeSession(setup.PracticeRandom),
+            Class = new ClassSession(setup.Store, setup.Time, setup.ResultsFolder, setup.Policy),
+            OpenFolder = setup.OpenFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
         GameScenes.Register(Runtime, Services);

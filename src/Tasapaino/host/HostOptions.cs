@@ -17,7 +17,9 @@ public sealed record HostOptions
                                ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
-                               "Practice 1" … "Practice 60", "Summary"); default "Menu"
+                               "Practice 1" … "Practice 60", "Summary", "Class",
+                               "Class 1" … "Class 60", "Class end", "Class results");
+                               default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
           --trace              print "scene: NAME" on standard output at every scene load,
