@@ -114,6 +114,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -198,6 +199,8 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            ExportFolder = options.ExportFolder,
+            Speech = speech,
         });
         if (policy.Language is { } language)
         {
@@ -298,6 +301,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();

@@ -29,8 +29,10 @@ public sealed class GameHarness
     /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
+    /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
+    /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
     /// <param name="resultsFolder">Where class results are written; a fresh temporary folder unless given.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, string? resultsFolder = null)
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, string? resultsFolder = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -50,6 +52,8 @@ public sealed class GameHarness
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
             Trace = Trace,
+            ExportFolder = exportFolder,
+            Speech = speech ?? SilentSpeech.Instance,
             ResultsFolder = resultsFolder ?? Path.Combine(Path.GetTempPath(), "tasapaino-tests", "results-" + Guid.NewGuid().ToString("N")),
         });
         Ads = fake;

@@ -13,7 +13,7 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
         || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name || ClassSession.ReactionScene(d.Number) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
@@ -33,5 +33,6 @@ public static class GameScenes
         runtime.Register(ClassSession.ResultsScene, () => ClassResultsSceneContent.Build(services, runtime));
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
+        runtime.Register(SceneNames.Progress, () => ProgressSceneContent.Build(services, runtime));
     }
 }

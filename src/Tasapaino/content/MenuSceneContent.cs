@@ -75,10 +75,13 @@ public static class MenuSceneContent
         menu.totalTime = lifetime.Add(new Label(new Rect(text.X, life.Y + 6, text.Width, 30), "Total training time: none yet", 22) { Bold = true, Name = "totalTime" });
         menu.accuracy = lifetime.Add(new Label(new Rect(text.X, life.Y + 36, text.Width, 28), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
         lifetime.Add(new Label(new Rect(text.X, life.Y + 66, text.Width, 22), "Keys 1–6 start a run · 7–9 practise · Tab and Enter · M sound off/on", 15) { Color = Palette.InkSoft });
+        var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
+        VoiceContent.AddButton(scene, services);
         MenuClassContent.Add(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
+        MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
     }
 

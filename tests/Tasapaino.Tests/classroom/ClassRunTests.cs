@@ -159,8 +159,10 @@ public sealed class ClassRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(root, "r", "Tasapaino-worksheet-" + code.Text + ".pdf")));
     }
 
-    private static bool IsLifetime(string key) => key is "hours" or "minutes" or "seconds" or "lisattavaAika" or "oikeatTotal" or "vaaratTotal";
+    // The lifetime totals and clock, and each reaction's lasting history, count a class answer as any answer.
+    private static bool IsLifetime(string key) =>
+        key is "hours" or "minutes" or "seconds" or "lisattavaAika" or "oikeatTotal" or "vaaratTotal" || key.StartsWith("progress.reaction.", StringComparison.Ordinal);
 
     private static List<KeyValuePair<string, string>> Snapshot(MemoryPreferencesStore store) =>
-        [.. store.Values.Select(kv => new KeyValuePair<string, string>(kv.Key, kv.Value.ToString() ?? string.Empty)).OrderBy(kv => kv.Key, StringComparer.Ordinal)];
+        [.. store.Values.Select(kv => new KeyValuePair<string, string>(kv.Key, $"{kv.Value.Type}:{kv.Value.Int}:{kv.Value.Float}:{kv.Value.String}")).OrderBy(kv => kv.Key, StringComparer.Ordinal)];
 }
