@@ -13,7 +13,6 @@ using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
-using Tasapaino.Text;
 
 namespace Tasapaino.Desktop;
 
@@ -199,14 +198,12 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            Language = options.Language,
+            // The school's language comes before the system's, after the player's own choice.
+            SystemLanguage = policy.Language ?? UserLanguage.Find(),
             ExportFolder = options.ExportFolder,
             Speech = speech,
         });
-        if (policy.Language is { } language)
-        {
-            game.Services.Language.Use(new Words(language));
-        }
-
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
 
