@@ -30,7 +30,7 @@ if (options.IsCommand)
 }
 
 // Refused before the window opens and before the save is read, so a wrong command line changes nothing on disk.
-if (options.PathProblem() is { } problem)
+if ((options.PathProblem() ?? options.MakeScreenshotFolder()) is { } problem)
 {
     TextLog.TryWriteLine(Console.Error, problem);
     return 2;
