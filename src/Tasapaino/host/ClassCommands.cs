@@ -14,6 +14,19 @@ public static class ClassCommands
 {
     public static int Run(HostOptions options, Words words, TextWriter output, TextWriter error)
     {
+        try
+        {
+            return RunChecked(options, words, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A path that cannot even be made absolute (started from a folder that was deleted, say).
+            return Refuse(error, e.Message);
+        }
+    }
+
+    private static int RunChecked(HostOptions options, Words words, TextWriter output, TextWriter error)
+    {
         var outFile = Path.GetFullPath(options.Out!);
         var outFolder = Path.GetDirectoryName(outFile)!;
         if (Directory.Exists(outFile))
