@@ -34,6 +34,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly FrameBuilder builder;
     private readonly FramePresenter presenter;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly SDL_Window* window;
@@ -88,6 +89,8 @@ public sealed unsafe class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            ExportFolder = options.ExportFolder,
+            Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
@@ -97,6 +100,8 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
     public void Run()
     {
+        // Ctrl+V in a text field pastes the system's clipboard text.
+        Runtime.Clipboard = () => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;
         Runtime.LoadScene(options.Scene);
         long frame = 0;
         clock.Start();
@@ -161,6 +166,7 @@ public sealed unsafe class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         fonts.Dispose();
         foreach (var clip in clips)

@@ -1,9 +1,12 @@
 using Tasapaino.Content;
+using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino;
 
@@ -21,16 +24,29 @@ public sealed class Game
         Queue = new MainThreadQueue();
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
+        History = new ProgressHistory(setup.Store, setup.Time);
+        var announcer = new Announcer();
+        var language = new LanguageSetting(Words.English);
+        Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
+            Announcer = announcer,
+            Language = language,
+            Narrator = Narrator,
             Ads = Ads,
             Platform = setup.Platform,
             OnlineServices = setup.OnlineServices,
             MainThread = Queue,
             Trace = setup.Trace,
             Practice = new PracticeSession(setup.PracticeRandom),
+            Time = setup.Time,
+            History = History,
+            ExportFolder = setup.ExportFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
+
+        // Practice time is kept in memory while its scene runs, and written once the scene changes.
+        Runtime.SceneLoaded += _ => History.FlushPracticeTime();
         GameScenes.Register(Runtime, Services);
     }
 
@@ -46,8 +62,14 @@ public sealed class Game
     /// <summary>The advertising service the scenes use, or null when the game runs without one.</summary>
     public IAdvertisingService? Ads { get; }
 
+    /// <summary>The history that lasts across restarts, over the store and the game's clock.</summary>
+    public ProgressHistory History { get; }
+
     /// <summary>What the scene content builds every scene with.</summary>
     public GameServices Services { get; }
+
+    /// <summary>What tells the screen in words: the `say:` trace, self-voicing and the screen reader read it.</summary>
+    public Narrator Narrator { get; }
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>

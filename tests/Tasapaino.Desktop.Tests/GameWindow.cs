@@ -103,15 +103,21 @@ public sealed class GameWindow : IDisposable
     /// <param name="name">A short name for the screenshots and the messages of this game.</param>
     /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
     /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
+    /// <param name="environment">Variables of the game's environment besides the display.</param>
     /// <param name="defaultSignals">
     /// Starts the game with SIGINT and SIGHUP at their default actions, for a test that ends it by one of
     /// them: a test runner started as a background job or under nohup hands them down ignored, and a game
     /// that ignores them never hears them.
     /// </param>
-    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, bool defaultSignals = false)
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, IReadOnlyDictionary<string, string>? environment = null, bool defaultSignals = false)
     {
         var start = defaultSignals ? WithDefaultSignals(StartInfo()) : StartInfo();
         start.Environment["DISPLAY"] = x.Display;
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
+        }
+
         foreach (var arg in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--trace" })
         {
             start.ArgumentList.Add(arg);

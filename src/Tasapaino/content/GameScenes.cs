@@ -12,7 +12,7 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress
         || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
@@ -27,5 +27,6 @@ public static class GameScenes
         }
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
+        runtime.Register(SceneNames.Progress, () => ProgressSceneContent.Build(services, runtime));
     }
 }

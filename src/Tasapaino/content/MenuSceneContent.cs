@@ -68,15 +68,19 @@ public static class MenuSceneContent
         (menu.vaikea5enkka, menu.vaikea5oikeita, menu.vaikea5vaaria, menu.vaikea5aika) = records[4];
         (menu.vaikea10enkka, menu.vaikea10oikeita, menu.vaikea10vaaria, menu.vaikea10aika) = records[5];
 
-        var lifetime = scene.Add(new PanelNode(new Rect(40, 594, 1200, 96), Palette.Card, 20) { Name = "lifetime" });
-        lifetime.Add(new ImageNode(new Rect(66, 618, 48, 48), new IconSprite(IconKind.Flask, Palette.Accent)));
-        menu.totalTime = lifetime.Add(new Label(new Rect(134, 604, 700, 38), "Total training time: none yet", 25) { Bold = true, Name = "totalTime" });
-        menu.accuracy = lifetime.Add(new Label(new Rect(134, 642, 700, 38), "Accuracy: answer a reaction to see it", 25) { Name = "accuracy" });
-        lifetime.Add(new Label(new Rect(860, 604, 356, 38), "Keys 1–6 start a run · 7–9 practise", 17, TextAlign.Right) { Color = Palette.InkSoft });
-        lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M sound off/on", 17, TextAlign.Right) { Color = Palette.InkSoft });
+        var lifetime = scene.Add(new PanelNode(Layout.MenuLifetime, Palette.Card, 20) { Name = "lifetime" });
+        var life = Layout.MenuLifetime;
+        lifetime.Add(new ImageNode(new Rect(life.X + 22, life.Y + 20, 44, 44), new IconSprite(IconKind.Flask, Palette.Accent)));
+        var text = new Rect(life.X + 84, life.Y, life.Width - 84 - 16, life.Height);
+        menu.totalTime = lifetime.Add(new Label(new Rect(text.X, life.Y + 6, text.Width, 30), "Total training time: none yet", 22) { Bold = true, Name = "totalTime" });
+        menu.accuracy = lifetime.Add(new Label(new Rect(text.X, life.Y + 36, text.Width, 28), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
+        lifetime.Add(new Label(new Rect(text.X, life.Y + 66, text.Width, 22), "Keys 1–6 start a run · 7–9 practise · Tab and Enter · M sound off/on", 15) { Color = Palette.InkSoft });
+        var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
+        VoiceContent.AddButton(scene, services);
         PlatformServicesContent.AddServicesStartUp(scene, services);
+        MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
     }
 

@@ -1,5 +1,6 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Ui;
@@ -68,6 +69,8 @@ public static class ReactionSceneContent
         scene.Add(note.Panel);
         scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+        scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
+        DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
         // Over everything, the note included.
         leave = LeavePromptContent.Add(scene, manager);

@@ -23,6 +23,10 @@ public sealed class FrameBuilder
     private const float FocusGap = 5;
     private const float FocusThickness = 3.5f;
     private const float HintSize = 16;
+    private const float FieldRadius = 10;
+    private const float FieldPadding = 14;
+    private const float FieldMessageSize = 20;
+    private static readonly Rgba FieldBorder = new(0x9A, 0xA8, 0xC0);
 
     // A pressed button's face sinks toward its shadow.
     private const float PressDrop = 1;
@@ -101,6 +105,9 @@ public sealed class FrameBuilder
             case ButtonNode button:
                 Button(button, button == focused);
                 break;
+            case TextFieldNode field:
+                Field(field);
+                break;
         }
 
         var children = node.Children;
@@ -163,10 +170,82 @@ public sealed class FrameBuilder
             case IconSprite icon:
                 IconPainter.Paint(list, icon.Kind, box, icon.Color);
                 break;
+            case ChartSprite chart:
+                ChartPainter.Paint(list, chart, box, measure);
+                break;
             case BackdropSprite background:
                 backdrops.Paint(list, background, box, BackdropTime);
                 break;
         }
+    }
+
+    // A white box with the text left-aligned at its own size, scrolled so the caret stays in view, and
+    // the message line just under the box. The caret does not blink: a still frame costs nothing.
+    private void Field(TextFieldNode field)
+    {
+        var r = field.Bounds;
+        list.RoundedRectangle(r, FieldRadius, Palette.White);
+        list.RoundedOutline(r, FieldRadius, field.HasFocus ? FocusThickness : ButtonBorder, field.HasFocus ? Palette.Accent : FieldBorder);
+        var inner = new Rect(r.X + FieldPadding, r.Y, r.Width - (2 * FieldPadding), r.Height);
+        var size = field.FontSize;
+        var y = MathF.Round(r.Y + ((r.Height - size) / 2));
+        var caretX = inner.X;
+        if (field.Text.Length == 0)
+        {
+            if (field.Placeholder.Length > 0)
+            {
+                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft.WithAlpha(0xA0), bold: false);
+            }
+        }
+        else
+        {
+            var (from, to) = VisiblePart(field.Text, field.Caret, inner.Width, size);
+            var part = from == 0 && to == field.Text.Length ? field.Text : field.Text[from..to];
+            var width = measure.Width(part, size, false);
+            list.Text(part, MathF.Round(inner.X), y, size, width, Palette.Ink, false);
+            caretX = inner.X + (field.Caret == from ? 0 : measure.Width(field.Text[from..field.Caret], size, false));
+        }
+
+        if (field.HasFocus)
+        {
+            var x = MathF.Round(Math.Min(caretX, inner.Right)) + 0.5f;
+            list.Line(x, r.Y + (r.Height * 0.2f), x, r.Bottom - (r.Height * 0.2f), 2, Palette.Ink);
+        }
+
+        if (field.Message.Length > 0)
+        {
+            Text(field.Message, new Rect(r.X + 4, r.Bottom + 4, r.Width - 8, FieldMessageSize + 10), FieldMessageSize, TextAlign.Left, field.MessageColor ?? Palette.Bad, bold: true);
+        }
+    }
+
+    // The stretch of a long text that fits the box with the caret in it: from the start while the
+    // caret fits, otherwise ending just after the caret.
+    private (int From, int To) VisiblePart(string text, int caret, float width, float size)
+    {
+        if (measure.Width(text, size, false) <= width)
+        {
+            return (0, text.Length);
+        }
+
+        var from = 0;
+        while (from < caret && measure.Width(text[from..caret], size, false) > width)
+        {
+            from += char.IsHighSurrogate(text[from]) ? 2 : 1;
+        }
+
+        var to = caret;
+        while (to < text.Length)
+        {
+            var next = to + (char.IsHighSurrogate(text[to]) && to + 1 < text.Length ? 2 : 1);
+            if (measure.Width(text[from..next], size, false) > width)
+            {
+                break;
+            }
+
+            to = next;
+        }
+
+        return (from, to);
     }
 
     private void Button(ButtonNode button, bool focused)

@@ -5,6 +5,7 @@ using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Practice;
@@ -33,14 +34,14 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     public AudioController ac = new();
 
-    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace)
+    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace, Words? words = null)
     {
         Definition = definition;
         this.session = session;
         this.store = store;
         this.scenes = scenes;
         this.trace = trace;
-        Strategy = new HintStrategy(definition, chemistry);
+        Strategy = new HintStrategy(definition, chemistry, words);
         Editor = new CoefficientEditor(definition, () => ac);
         Editor.Changed += () =>
         {
@@ -59,6 +60,12 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     /// <summary>Told once, when a check finds the answer.</summary>
     public event Action? Solved;
+
+    /// <summary>Told at every check, right or wrong.</summary>
+    public event Action? Checked;
+
+    /// <summary>How the reaction was solved; null until it is.</summary>
+    public PracticeOutcome? Outcome { get; private set; }
 
     /// <summary>Where the verdict of a check and the hints are shown.</summary>
     public PracticeFeedback? Feedback { get; set; }
@@ -96,7 +103,13 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         if (Progress is not null)
         {
             var at = $"{NumberText.Of(List.Position + 1)} of {NumberText.Of(List.Count)}";
-            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {(List.IsMissedOnes ? "a missed one" : "practice")}, {at}";
+            var kind = List.Kind switch
+            {
+                PracticeListKind.Missed => "a missed one",
+                PracticeListKind.Review => "review",
+                _ => "practice",
+            };
+            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {kind}, {at}";
         }
     }
 
@@ -139,6 +152,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         revealed = true;
         Feedback?.ShowNote(AnswerNote.For(Definition, coefficients));
+        Checked?.Invoke();
         if (!verdict.IsCorrect)
         {
             return;
@@ -146,12 +160,13 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         IsSolved = true;
         Editor.Locked = true;
-        List?.Solve(Help switch
+        Outcome = Help switch
         {
             PracticeHelp.Answer => PracticeOutcome.ShownAnswer,
             PracticeHelp.Hints => PracticeOutcome.AfterHints,
             _ => Checks == 1 ? PracticeOutcome.FirstCheck : PracticeOutcome.MoreChecks,
-        });
+        };
+        List?.Solve(Outcome.Value);
         Solved?.Invoke();
     }
 
@@ -217,6 +232,9 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         scenes.LoadScene(SceneNames.Menu);
     }
 
+    /// <summary>Notes help the player has had beside the hints (the Working card), for the list's summary.</summary>
+    public void Helped(PracticeHelp help) => Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+
     private void Give(Hint hint)
     {
         if (!Editor.Coefficients.SequenceEqual(hint.Coefficients.ToArray()))
@@ -226,8 +244,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         changedSinceHint = false;
         LastHint = hint;
-        var help = hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints;
-        Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+        Helped(hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints);
         Feedback?.ShowHint(hint);
     }
 }

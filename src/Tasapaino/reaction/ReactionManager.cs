@@ -44,6 +44,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
     public event Action<ReactionManager>? Answered;
 
+    /// <summary>Told once a run is complete, its record kept, before the end screen is asked for.</summary>
+    public event Action<ReactionManager>? Completed;
+
     /// <summary>The run as this scene holds it.</summary>
     public RunState Run { get; } = new();
 
@@ -133,7 +136,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     /// <summary>Called when the player presses Submit: judges the coefficients, stores the answer, and moves on.</summary>
     public void submit()
     {
-        Run.reaktioitaJaljella--;
+        // Lowered without wrapping: a count at the smallest integer (a save edited outside the game)
+        // would otherwise turn into two billion reactions to go, and the run would never end.
+        Run.reaktioitaJaljella = Saturating.Decrement(Run.reaktioitaJaljella);
         store.SetInt(PreferenceKeys.reaktioitaJaljella, Run.reaktioitaJaljella);
         store.SetFloat(PreferenceKeys.aika, Run.aika);
         Run.Count(Definition.IsCorrect(Editor.Coefficients));
@@ -205,6 +210,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
             }
         }
 
+        Completed?.Invoke(this);
         scenes.LoadScene(SceneNames.End);
     }
 

@@ -29,6 +29,9 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly List<IFrameStep> steppers = [];
     private readonly List<IInputObserver> observers = [];
     private readonly List<ButtonNode> shownButtons = [];
+    private readonly List<KeyBinding> everywhere = [];
+    private readonly List<TextFieldNode> shownFields = [];
+    private readonly List<UiNode> focusOrder = [];
     private readonly IPreferencesStore store;
     private readonly MainThreadQueue queue;
     private readonly IDebugLog log;
@@ -49,12 +52,21 @@ public sealed class SceneRuntime : ISceneLoader
     /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Called at the end of every step, once the frame's input, loads and steps are done: what describes the screen looks at it here.</summary>
+    public event Action? FrameEnded;
+
     public Scene? Current { get; private set; }
 
     public float DeltaTime { get; private set; }
 
     /// <summary>The button the keyboard focus ring is on, if any.</summary>
     public ButtonNode? Focused { get; private set; }
+
+    /// <summary>The text field that typed text and the editing keys go to, if any; never at the same time as <see cref="Focused"/>.</summary>
+    public TextFieldNode? FocusedField { get; private set; }
+
+    /// <summary>What the system's clipboard holds, for Ctrl+V in a text field; none without it.</summary>
+    public Func<string?>? Clipboard { get; set; }
 
     /// <summary>An overlay that takes the input while it is open.</summary>
     public IOverlay? Overlay { get; set; }
@@ -137,7 +149,14 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         Status?.Show(store.SavingTrouble);
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>
+    /// A key that works on every scene (hearing the screen described again, say), after whatever the
+    /// scene itself does with it; a press with Ctrl held never reaches it.
+    /// </summary>
+    public void BindEverywhere(Key key, Action action) => everywhere.Add(new KeyBinding(key, action));
 
     /// <summary>
     /// Tells the scene on screen that the game quits (the window closed, a signal, the frame budget
@@ -184,6 +203,7 @@ public sealed class SceneRuntime : ISceneLoader
         var scene = factories[name]();
         Current = scene;
         Focused = null;
+        SetField(null);
         firstFramePending.Clear();
         steppers.Clear();
         observers.Clear();
@@ -215,19 +235,64 @@ public sealed class SceneRuntime : ISceneLoader
 
             (component as ISceneLoad)?.OnSceneLoad();
         }
+
+        // A screen made for typing takes typing at once, without a click on its field first.
+        CollectShownButtons();
+        foreach (var field in shownFields)
+        {
+            if (field.AutoFocus)
+            {
+                SetField(field);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Gives the text field the focus (none for null), as a click on it would; the focus ring leaves any button.</summary>
+    public void FocusField(TextFieldNode? field)
+    {
+        if (field is not null)
+        {
+            Focused = null;
+        }
+
+        SetField(field);
+    }
+
+    private void SetField(TextFieldNode? field)
+    {
+        if (FocusedField is { } old)
+        {
+            old.HasFocus = false;
+        }
+
+        FocusedField = field;
+        if (field is not null)
+        {
+            field.HasFocus = true;
+        }
     }
 
     private void Handle(InputEvent e)
     {
-        if (e.Kind == InputKind.Text)
+        if (Overlay is { IsOpen: true } overlay)
         {
-            // Typed text reaches only what takes text; a scene without a text field hears its keys alone.
+            if (e.Kind != InputKind.Text)
+            {
+                overlay.Handle(e);
+            }
+
             return;
         }
 
-        if (Overlay is { IsOpen: true } overlay)
+        if (e.Kind == InputKind.Text)
         {
-            overlay.Handle(e);
+            // Typed text reaches only a focused field; a scene without one hears its keys alone.
+            if (Current?.Modal is not { IsOpen: true } && FocusedField is { } typedInto && shownFields.Contains(typedInto))
+            {
+                typedInto.Insert(e.Text);
+            }
+
             return;
         }
 
@@ -247,6 +312,16 @@ public sealed class SceneRuntime : ISceneLoader
         {
             // The mouse ends keyboard navigation: the ring goes, and Enter presses the main button again.
             Focused = null;
+            for (var i = shownFields.Count - 1; i >= 0; i--)
+            {
+                if (shownFields[i].Bounds.Contains(e.X, e.Y))
+                {
+                    SetField(shownFields[i]);
+                    shownFields[i].MoveEnd();
+                    return;
+                }
+            }
+
             var areas = scene.ClickAreas;
             for (var i = 0; i < areas.Count; i++)
             {
@@ -256,7 +331,18 @@ public sealed class SceneRuntime : ISceneLoader
                 }
             }
 
-            PressAt(e.X, e.Y);
+            // A button pressed with the mouse (a Balance button beside the field, say) leaves the
+            // field ready for more typing; a click on nothing in particular takes its focus away.
+            if (!PressAt(e.X, e.Y))
+            {
+                SetField(null);
+            }
+
+            return;
+        }
+
+        if (FocusedField is { } field && shownFields.Contains(field) && Edit(field, e))
+        {
             return;
         }
 
@@ -291,10 +377,23 @@ public sealed class SceneRuntime : ISceneLoader
                 return;
             }
         }
+
+        if (!e.Ctrl)
+        {
+            foreach (var binding in everywhere)
+            {
+                if (binding.Key == e.Key)
+                {
+                    binding.Action();
+                    CollectShownButtons();
+                    return;
+                }
+            }
+        }
     }
 
-    // While a modal is shown only its own buttons are collected, so hover, Tab and clicks reach
-    // nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
+    // While a modal is shown only its own buttons are collected, so hover, Tab, clicks and shortcut
+    // keys reach nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
     private void HandleModal(Modal modal, InputEvent e)
     {
         if (e.Kind == InputKind.Click)
@@ -304,9 +403,17 @@ public sealed class SceneRuntime : ISceneLoader
                 modal.Dismiss();
             }
         }
-        else if (!NavigateOrPress(e, modal.Confirm) && e.Key == Key.Escape)
+        else if (!NavigateOrPress(e, modal.Confirm))
         {
-            modal.Dismiss();
+            if (e.Key == Key.Escape)
+            {
+                modal.Dismiss();
+            }
+            else if (shownButtons.FirstOrDefault(b => b.Shortcut == e.Key) is { } button)
+            {
+                // The modal's own buttons answer their keys, as the scene's do.
+                Press(button);
+            }
         }
 
         if (!modal.IsOpen)
@@ -316,6 +423,55 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         CollectShownButtons();
+    }
+
+    // The keys a focused field takes: its editing keys, Ctrl+V, and every key that types a character
+    // (which arrives again as text), so that a letter typed into a name never works a scene's shortcut.
+    // Enter, Escape, Tab, the arrows up and down and every other Ctrl key go on to the scene.
+    private bool Edit(TextFieldNode field, InputEvent e)
+    {
+        if (e.Ctrl)
+        {
+            if (e.Key != Key.V)
+            {
+                return false;
+            }
+
+            if (Clipboard?.Invoke() is { Length: > 0 } pasted)
+            {
+                field.Insert(pasted);
+            }
+
+            return true;
+        }
+
+        switch (e.Key)
+        {
+            case Key.Backspace:
+                field.Backspace();
+                return true;
+            case Key.Delete:
+                field.Delete();
+                return true;
+            case Key.Left:
+                field.MoveLeft();
+                return true;
+            case Key.Right:
+                field.MoveRight();
+                return true;
+            case Key.Home:
+                field.MoveHome();
+                return true;
+            case Key.End:
+                field.MoveEnd();
+                return true;
+            case Key.Space or Key.Plus or Key.Minus:
+            case >= Key.M and <= Key.T:
+            case >= Key.B and <= Key.D0:
+                return true;
+            default:
+                return false;
+        }
     }
 
     // Tab moves the ring; Enter or Space presses the ringed button, and Enter without one the main button.
@@ -369,25 +525,36 @@ public sealed class SceneRuntime : ISceneLoader
         CollectShownButtons();
     }
 
+    // The ring and the text fields share one order, the order of the tree.
     private void MoveFocus(int direction)
     {
-        if (shownButtons.Count == 0)
+        if (focusOrder.Count == 0)
         {
             Focused = null;
+            SetField(null);
             return;
         }
 
-        var at = Focused is null ? -1 : shownButtons.IndexOf(Focused);
+        var at = Focused is not null ? focusOrder.IndexOf(Focused) : FocusedField is not null ? focusOrder.IndexOf(FocusedField) : -1;
         if (at < 0)
         {
-            at = direction > 0 ? 0 : shownButtons.Count - 1;
+            at = direction > 0 ? 0 : focusOrder.Count - 1;
         }
         else
         {
-            at = (at + direction + shownButtons.Count) % shownButtons.Count;
+            at = (at + direction + focusOrder.Count) % focusOrder.Count;
         }
 
-        Focused = shownButtons[at];
+        if (focusOrder[at] is TextFieldNode field)
+        {
+            Focused = null;
+            SetField(field);
+        }
+        else
+        {
+            SetField(null);
+            Focused = (ButtonNode)focusOrder[at];
+        }
     }
 
     /// <summary>Moves hover state to the button under the pointer; the host calls it as the mouse moves.</summary>
@@ -430,11 +597,19 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         focusIndex = Focused is null ? 0 : shownButtons.IndexOf(Focused);
+
+        // A field that was hidden, or whose scene put up a question over it, types nothing until it is focused again.
+        if (FocusedField is { } field && !shownFields.Contains(field))
+        {
+            SetField(null);
+        }
     }
 
     private void CollectShownButtons()
     {
         shownButtons.Clear();
+        shownFields.Clear();
+        focusOrder.Clear();
         if (Current is null)
         {
             return;
@@ -464,6 +639,12 @@ public sealed class SceneRuntime : ISceneLoader
         if (node is ButtonNode b)
         {
             shownButtons.Add(b);
+            focusOrder.Add(b);
+        }
+        else if (node is TextFieldNode field)
+        {
+            shownFields.Add(field);
+            focusOrder.Add(field);
         }
 
         var children = node.Children;

@@ -78,6 +78,9 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while practice hides the atom counts until the next check, 0 once they show again.</summary>
     public const string PracticeCountItYourself = "practice.countItYourself";
 
+    /// <summary>Integer: 1 while the game speaks its screens through the system's voice (V, or the menu's Voice button), 0 once turned off.</summary>
+    public const string VoiceOn = "voice.on";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;

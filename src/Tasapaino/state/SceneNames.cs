@@ -11,6 +11,9 @@ public static class SceneNames
     /// <summary>The summary at the end of a practice list.</summary>
     public const string Summary = "Summary";
 
+    /// <summary>The progress screen: every reaction's box, the last runs and the totals.</summary>
+    public const string Progress = "Progress";
+
     /// <summary>The scene of reaction n: "Reaction " and n in plain decimal.</summary>
     public static string Reaction(int number) => ReactionPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
