@@ -89,6 +89,8 @@ public sealed unsafe class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            Language = options.Language,
+            SystemLanguage = UserLanguage.Find(),
             ExportFolder = options.ExportFolder,
             Speech = speech,
         });

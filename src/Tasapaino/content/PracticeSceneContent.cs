@@ -44,6 +44,8 @@ public static class PracticeSceneContent
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
+        TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
+        TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
         AddCountSwitch(scene, practice);
         scene.AddComponent(new TallyCover(
             practice,

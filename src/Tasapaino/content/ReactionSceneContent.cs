@@ -35,11 +35,13 @@ public static class ReactionSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager);
-        EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
+        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
+        TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
+        TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
             scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M turns the sound off or on", 17) { Color = Palette.InkSoft, Name = "hint2" }),
         };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)

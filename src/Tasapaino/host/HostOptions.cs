@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tasapaino.Content;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino.Host;
 
@@ -24,6 +25,8 @@ public sealed record HostOptions
                                "answer: N K1,K2,... VERDICT" at every scored submit, and
                                "check: N K1,K2,... VERDICT" at every check in practice
           --no-ads             leave the tip card after a run out of the end screen
+          --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
+                               chosen on the menu, else the system's, else "en")
           --help               show this help and quit
         """;
 
@@ -42,6 +45,9 @@ public sealed record HostOptions
     public bool NoAds { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The language of this start, whatever the save and the system say, or null.</summary>
+    public Language? Language { get; init; }
 
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
@@ -98,6 +104,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { Screenshot = FileName(arg, Value()) },
                 "--trace" => options with { Trace = true },
                 "--no-ads" => options with { NoAds = true },
+                "--language" => options with { Language = LanguageCode(Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
@@ -166,6 +173,10 @@ public sealed record HostOptions
         GameScenes.Has(name)
             ? name
             : throw new FormatException($"There is no scene \"{name}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".");
+
+    private static Language LanguageCode(string code) =>
+        Text.Language.FromCode(code)
+            ?? throw new FormatException($"There is no language \"{code}\". Languages: {string.Join(", ", Text.Language.All.Select(l => $"\"{l.Code}\""))}.");
 
     private static string FileName(string option, string name) =>
         name.Length > 0 && name.IndexOf('\0') < 0 ? name : throw new FormatException($"{option} needs a file name.");

@@ -47,6 +47,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         {
             revealed = false;
             changedSinceHint = true;
+            Feedback?.Outdate();
         };
         raise = Enumerable.Range(0, definition.SpeciesCount).Select(i => (Action)(() => Editor.Raise(i))).ToArray();
         lower = Enumerable.Range(0, definition.SpeciesCount).Select(i => (Action)(() => Editor.Lower(i))).ToArray();

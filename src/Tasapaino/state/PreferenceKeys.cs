@@ -78,6 +78,9 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while practice hides the atom counts until the next check, 0 once they show again.</summary>
     public const string PracticeCountItYourself = "practice.countItYourself";
 
+    /// <summary>String: the language the player chose with the menu's language button, "en", "fi" or "sv"; anything else counts as unset.</summary>
+    public const string UiLanguage = "ui.language";
+
     /// <summary>Integer: 1 while the game speaks its screens through the system's voice (V, or the menu's Voice button), 0 once turned off.</summary>
     public const string VoiceOn = "voice.on";
 
