@@ -120,7 +120,14 @@ public sealed record HostOptions
     /// </summary>
     public string? PathProblem()
     {
-        var data = Path.GetFullPath(string.IsNullOrEmpty(DataFolder) ? "." : DataFolder);
+        var given = string.IsNullOrEmpty(DataFolder) ? "." : DataFolder;
+        if (FullPath(given) is not { } data)
+        {
+            return DataDir is null
+                ? $"The data folder \"{given}\" is relative (HOME or XDG_DATA_HOME is not a full path), and the current folder no longer exists: give --data-dir a full path, or start the game from a folder that exists."
+                : $"The data folder \"{given}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Exists(data) && !Directory.Exists(data))
         {
             return $"The data folder {data} is not a folder.";
@@ -136,7 +143,11 @@ public sealed record HostOptions
             return null;
         }
 
-        var shot = Path.GetFullPath(Screenshot);
+        if (FullPath(Screenshot) is not { } shot)
+        {
+            return $"The screenshot \"{Screenshot}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Directory.Exists(shot))
         {
             return $"The screenshot {shot} is a folder.";
@@ -145,6 +156,43 @@ public sealed record HostOptions
         return FileInTheWay(Path.GetDirectoryName(shot)!) is { } blocker
             ? $"The screenshot {shot} cannot be made: {blocker} is a file."
             : null;
+    }
+
+    /// <summary>
+    /// Makes the folder the screenshot goes into, once the command line has passed <see cref="PathProblem"/>
+    /// and before the window opens: a folder that cannot be made (under /proc, say, or where writing is
+    /// not allowed) is told now, not after the frames were played. Returns why it cannot be, or null.
+    /// </summary>
+    public string? MakeScreenshotFolder()
+    {
+        if (Screenshot is null || FullPath(Screenshot) is not { } shot)
+        {
+            return null;
+        }
+
+        var folder = Path.GetDirectoryName(shot)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The screenshot {shot} cannot be made: its folder {folder} cannot be made ({e.Message}).";
+        }
+    }
+
+    // The full path, or null when a relative path has no current folder to start from (it was deleted).
+    private static string? FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // The nearest existing folder or file at or above the path, when it is not a folder.

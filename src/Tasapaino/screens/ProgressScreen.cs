@@ -208,7 +208,7 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         Opened = number;
         var progress = reactions.FirstOrDefault(r => r.Number == number) ?? history.Reaction(number);
         var today = history.Today;
-        var name = number <= ReactionChemistryTable.All.Count ? ReactionChemistryTable.Get(number).Name : string.Empty;
+        var name = number <= ReactionChemistryTable.All.Count ? ChemicalFormula.InText(ReactionChemistryTable.Get(number).Name) : string.Empty;
         SetText(DetailTitle, words.GetString("Reaction {n}: {name}", ("n", number), ("name", name)));
         SetText(DetailEquation, Unbalanced(number));
         if (progress.IsNew)
