@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using SDL;
 using Tasapaino.Audio;
+using Tasapaino.Description;
 using Tasapaino.Drawing;
 using Tasapaino.Host;
 using Tasapaino.Input;
@@ -11,6 +12,7 @@ using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Ui;
 using static SDL.SDL3;
 
 namespace Tasapaino.Desktop;
@@ -35,6 +37,10 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly Stopwatch clock = new();
     private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
+    private readonly AccessibleTree accessibleTree = new();
+    private AtSpiBridge? accessibility;
+    private Scene? describedScene;
+    private (float Scale, float X, float Y) screenMap = (1, 0, 0);
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly SDL_Window* window;
@@ -127,6 +133,7 @@ public sealed unsafe class DesktopHost : IDisposable
             input.Clear();
 
             // The drifting backdrops rest: their motion would redraw the whole window every frame.
+            UpdateAccessibility(frame);
             builder.BackdropTime = 0;
             builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay, Runtime.Status);
 
@@ -169,6 +176,7 @@ public sealed unsafe class DesktopHost : IDisposable
         }
 
         speech.Dispose();
+        accessibility?.Dispose();
         presenter.Dispose();
         fonts.Dispose();
         foreach (var clip in clips)
@@ -276,6 +284,33 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             Handle(e);
         }
+    }
+
+    // The screen reader's tree: a new snapshot when the scene changes and four times a second, and
+    // where the window stands, for the extents the tree gives.
+    private void UpdateAccessibility(long frame)
+    {
+        accessibility ??= frame == 1 ? AtSpiBridge.Start(b => game.Queue.Post(_ => Runtime.Activate(b), null), ToScreen) : null;
+        if (accessibility is not { Connected: true } bridge || (frame % 15 != 0 && ReferenceEquals(Runtime.Current, describedScene)))
+        {
+            return;
+        }
+
+        describedScene = Runtime.Current;
+
+        // In the desktop's coordinates, which are the window's points, not its pixels.
+        int x, y, w, h;
+        SDL_GetWindowPosition(window, &x, &y);
+        SDL_GetWindowSize(window, &w, &h);
+        var box = Letterbox.Fit(w, h);
+        screenMap = (box.Scale, x + box.X, y + box.Y);
+        bridge.Update(accessibleTree.Build(Runtime, game.Narrator, game.Services.Words));
+    }
+
+    private (int X, int Y, int Width, int Height) ToScreen(Rect r)
+    {
+        var (scale, x, y) = screenMap;
+        return ((int)(x + (r.X * scale)), (int)(y + (r.Y * scale)), (int)(r.Width * scale), (int)(r.Height * scale));
     }
 
     // Sleeps to the next frame, woken at once by a key, a click or the window's own request, so that

@@ -551,6 +551,23 @@ public sealed class SceneRuntime : ISceneLoader
         return false;
     }
 
+    /// <summary>
+    /// Presses a button as a click on it would, for a press that comes from outside the window (a
+    /// screen reader's action): only a button shown on the scene now, and never one that a question
+    /// over the scene hides.
+    /// </summary>
+    public bool Activate(ButtonNode button)
+    {
+        CollectShownButtons();
+        if (pendingScene is not null || !shownButtons.Contains(button))
+        {
+            return false;
+        }
+
+        Press(button);
+        return true;
+    }
+
     private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;
 
     private void Press(ButtonNode button)

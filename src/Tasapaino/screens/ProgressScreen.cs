@@ -175,16 +175,19 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             Chart.Sprite = shown.Length > 0 ? ChartOf(shown, gameMode.RunLength) : null;
         }
 
-        SetText(ChartCaption, shown.Length == 0
-            ? words.GetString("{mode}: finish a run to see it here", ("mode", name))
-            : words.GetPluralString(
-                "{mode}: your last run, on {first}",
+        SetText(ChartCaption, shown.Length switch
+        {
+            0 => words.GetString("{mode}: finish a run to see it here", ("mode", name)),
+            1 => words.GetString("{mode}: your one run so far, on {first}", ("mode", name), ("first", ReactionProgress.DayText(shown[0].Day))),
+            _ => words.GetPluralString(
+                "{mode}: your last {n} run, oldest on the left, {first} to {last}",
                 "{mode}: your last {n} runs, oldest on the left, {first} to {last}",
                 shown.Length,
                 ("mode", name),
                 ("n", shown.Length),
                 ("first", ReactionProgress.DayText(shown[0].Day)),
-                ("last", ReactionProgress.DayText(shown[^1].Day))));
+                ("last", ReactionProgress.DayText(shown[^1].Day))),
+        });
     }
 
     /// <summary>Called when the player presses the right arrow: the next mode's runs.</summary>
