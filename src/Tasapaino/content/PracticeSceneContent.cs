@@ -45,6 +45,7 @@ public static class PracticeSceneContent
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
         TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
         AddCountSwitch(scene, practice);
         scene.AddComponent(new TallyCover(

@@ -37,6 +37,7 @@ public static class ReactionSceneContent
         AddHeader(scene, definition, chemistry, manager);
         var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
