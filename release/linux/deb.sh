@@ -12,7 +12,7 @@
 #                                     tasapaino_VERSION_amd64.deb
 #
 # The package depends on the C library at the version the game's programs ask for and on the other
-# libraries they link, as this machine's packages provide them, and on OpenGL and X, which the
+# libraries they link, as this machine's packages provide them, and on X's libraries, which the
 # window library opens at run time. It installs no maintainer scripts: Debian's triggers refresh the
 # menus and the icon cache. Nothing in it touches a player's save in their home folder.
 set -euo pipefail
@@ -75,8 +75,10 @@ for lib in $(for p in $programs; do objdump -p "$p" | awk '/NEEDED/ { print $2 }
   [ -n "$pkg" ] || { echo "No package of this machine holds $lib, which the game links." >&2; exit 1; }
   depends="$depends, $pkg"
 done
-# Opened at run time by the window library: OpenGL and X (X11, or XWayland under Wayland).
-depends="$depends, libgl1, libegl1, libx11-6"
+# Opened at run time by the window library: X's own libraries, without which it opens no window
+# under X11 or XWayland; the rest of what it can open (cursors, input, keyboard maps, screens,
+# Wayland itself, sound) it does without, so that much is only recommended.
+depends="$depends, libx11-6, libxext6"
 
 size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
 cat >"$root/DEBIAN/control" <<EOF
@@ -86,7 +88,7 @@ Architecture: amd64
 Maintainer: Tasapaino <tasapaino@localhost>
 Installed-Size: $size
 Depends: $depends
-Recommends: libxrandr2, libxi6, libxcursor1, libxinerama1, libxext6, libasound2
+Recommends: libxcursor1, libxfixes3, libxi6, libxrandr2, libxss1, libxkbcommon0, libwayland-client0, libwayland-cursor0, libasound2 | libpulse0
 Section: games
 Priority: optional
 Description: game for practising the balancing of chemical equations

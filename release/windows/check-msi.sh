@@ -95,8 +95,17 @@ play_from_the_start_menu() {
     [ -f "$save/preferences.json" ] && break
     sleep 0.1
   done
-  sleep 1
-  import -window root "$work/installed.png"
+  # The middle of the menu's first 5-reaction button, in the game's accent blue, as
+  # release/check.sh samples it, from wherever Wine put the window.
+  local b r X Y
+  eval "$(xdotool getwindowgeometry --shell "$window" | grep -E '^(X|Y)=')"
+  for i in $(seq 1 50); do
+    import -window root "$work/installed.png"
+    read -r b r <<<"$(convert "$work/installed.png" -crop "50x32+$((X + 76))+$((Y + 220))" +repage -format '%[fx:round(255*mean.b)] %[fx:round(255*mean.r)]' info:)"
+    [ "$b" -gt 200 ] && [ "$r" -lt 90 ] && break
+    sleep 0.2
+  done
+  [ "$b" -gt 200 ] && [ "$r" -lt 90 ] && pass "the installed game draws its menu" || fail "the installed game's menu is not drawn (blue, red: $b $r at $X,$Y)"
   # taskkill without /f asks the game's window to close, as its close button does; the game saves.
   wine taskkill /im Tasapaino.exe </dev/null >/dev/null 2>&1 || true
   for i in $(seq 1 200); do
