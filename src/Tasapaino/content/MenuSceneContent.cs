@@ -86,6 +86,7 @@ public static class MenuSceneContent
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
+        MenuClassContent.Add(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
