@@ -194,7 +194,7 @@ public sealed class FrameBuilder
         {
             if (field.Placeholder.Length > 0)
             {
-                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft.WithAlpha(0xA0), bold: false);
+                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft, bold: false);
             }
         }
         else
