@@ -184,7 +184,7 @@ public sealed class HintStrategy
 
     private string Symbol(int slot) => ChemicalFormula.ToDisplay(chemistry.Slots[slot]);
 
-    private string Formula(int species) => ChemicalFormula.ToDisplay(chemistry.Formulas[species]);
+    private string Formula(int species) => chemistry.Display(species);
 
     private static int[] With(int[] k, int species, int value)
     {
