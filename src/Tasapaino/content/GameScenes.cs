@@ -12,8 +12,10 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary
-        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name);
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.OwnEquation
+        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name)
+        || Enumerable.Range(1, SceneNames.Classics).Any(k => SceneNames.Classic(k) == name)
+        || Enumerable.Range(1, SceneNames.OwnEquations).Any(i => SceneNames.Own(i) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
     {
@@ -27,5 +29,17 @@ public static class GameScenes
         }
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
+        runtime.Register(SceneNames.OwnEquation, () => OwnEquationSceneContent.Build(services, runtime));
+        for (var k = 1; k <= SceneNames.Classics; k++)
+        {
+            var classic = k;
+            runtime.Register(SceneNames.Classic(classic), () => TypedPracticeContent.Classic(classic, services, runtime));
+        }
+
+        for (var i = 1; i <= SceneNames.OwnEquations; i++)
+        {
+            var place = i;
+            runtime.Register(SceneNames.Own(place), () => TypedPracticeContent.Own(place, services, runtime));
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Tasapaino.Audio;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
+using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
 using Tasapaino.Text;
@@ -10,6 +11,8 @@ namespace Tasapaino.Content;
 /// <summary>What the scene content hands to the components it creates: the store, the random draw, the log and the clips.</summary>
 public sealed record GameServices(IPreferencesStore Store, IRandomSource Random, IDebugLog Log, SoundBank Sounds)
 {
+    private OwnEquations? own;
+
     /// <summary>The advertising service; without one the scenes carry no advertisement.</summary>
     public IAdvertisingService? Ads { get; init; }
 
@@ -33,6 +36,9 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
     public LanguageSetting Language { get; init; } = new(Text.Words.English);
+
+    /// <summary>The equations the player has typed, kept in the save; one list for the whole game.</summary>
+    public OwnEquations OwnEquations => own ??= new OwnEquations(Store, Log);
 
     /// <summary>The words of the current language, read when a scene is built.</summary>
     public Words Words => Language.Words;

@@ -36,6 +36,13 @@ public sealed class PracticeSession
         return SceneNames.Practice(List.Current);
     }
 
+    /// <summary>Starts one own equation (its practice number), which leads back to the own equations once solved; returns its scene.</summary>
+    public string StartOwn(int number)
+    {
+        List = new PracticeList(null, [number]) { EndScene = SceneNames.OwnEquation };
+        return SceneNames.PracticeOf(number);
+    }
+
     /// <summary>
     /// The scene of reaction <paramref name="number"/> has opened. Unless the list stands at that
     /// reaction, the player came some other way (the command line, say): a practice of its set
@@ -45,7 +52,14 @@ public sealed class PracticeSession
     {
         if (List is not { Ended: false } list || list.Current != number)
         {
-            StartSet(ReactionSet.Of(number), number);
+            if (SceneNames.IsOwn(number))
+            {
+                StartOwn(number);
+            }
+            else
+            {
+                StartSet(ReactionSet.OfPractice(number), number);
+            }
         }
 
         return List!;
@@ -60,7 +74,7 @@ public sealed class PracticeSession
         }
 
         list.Advance();
-        return list.Ended ? SceneNames.Summary : SceneNames.Practice(list.Current);
+        return list.Ended ? list.EndScene : SceneNames.PracticeOf(list.Current);
     }
 
     /// <summary>
@@ -98,6 +112,6 @@ public sealed class PracticeSession
         }
 
         List = new PracticeList(set, first is { } f && set.Contains(f) ? [f, .. numbers] : numbers);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
     }
 }

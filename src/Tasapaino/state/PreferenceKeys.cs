@@ -78,6 +78,12 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while practice hides the atom counts until the next check, 0 once they show again.</summary>
     public const string PracticeCountItYourself = "practice.countItYourself";
 
+    /// <summary>
+    /// String: the equations the player has typed, newest first, as typed, one a line (at most 200
+    /// lines of at most 160 characters).
+    /// </summary>
+    public const string OwnEquations = "own.equations";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;
