@@ -112,6 +112,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
+    private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -187,6 +188,7 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);
     }
@@ -282,6 +284,7 @@ public sealed class DesktopHost : IDisposable
             s.Dispose();
         }
 
+        speech.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();

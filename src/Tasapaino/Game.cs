@@ -1,9 +1,11 @@
 using Tasapaino.Content;
+using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino;
 
@@ -21,8 +23,14 @@ public sealed class Game
         Queue = new MainThreadQueue();
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
+        var announcer = new Announcer();
+        var language = new LanguageSetting(Words.English);
+        Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
+            Announcer = announcer,
+            Language = language,
+            Narrator = Narrator,
             Ads = Ads,
             Platform = setup.Platform,
             OnlineServices = setup.OnlineServices,
@@ -48,6 +56,9 @@ public sealed class Game
 
     /// <summary>What the scene content builds every scene with.</summary>
     public GameServices Services { get; }
+
+    /// <summary>What tells the screen in words: the `say:` trace, self-voicing and the screen reader read it.</summary>
+    public Narrator Narrator { get; }
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>

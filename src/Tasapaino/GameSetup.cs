@@ -36,4 +36,7 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
 
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
+
+    /// <summary>The system's voice for self-voicing; none unless the host finds one.</summary>
+    public ISpeech Speech { get; init; } = SilentSpeech.Instance;
 }

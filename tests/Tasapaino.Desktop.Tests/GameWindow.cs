@@ -103,10 +103,16 @@ public sealed class GameWindow : IDisposable
     /// <param name="name">A short name for the screenshots and the messages of this game.</param>
     /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
     /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
-    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null)
+    /// <param name="environment">Variables of the game's environment besides the display.</param>
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = StartInfo();
         start.Environment["DISPLAY"] = x.Display;
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
+        }
+
         foreach (var arg in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--trace" })
         {
             start.ArgumentList.Add(arg);

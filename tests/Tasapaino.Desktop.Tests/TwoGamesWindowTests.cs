@@ -55,6 +55,32 @@ public sealed class TwoGamesWindowTests : IDisposable
             data.GetFileSystemInfos().Select(f => f.Name).Order(StringComparer.Ordinal).Reverse());
     }
 
+    [Fact]
+    public void WithDotNetsFileLockingSwitchedOffTheFirstGameStillHoldsTheSaveAndTheSecondSavesNothing()
+    {
+        var noLocking = new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" };
+        using var first = GameWindow.Start(x, "unlocked-first", data.FullName, seed: 1, environment: noLocking);
+        first.ExpectScene(SceneNames.Menu);
+        SaveFile.WaitFor(data.FullName, _ => true);
+
+        // flock(1) takes the same advisory lock as the game; exit 1 when it is refused.
+        Assert.Equal(1, Tool.Run(x.Display, "flock", ["--nonblock", "--conflict-exit-code", "1", Path.Combine(data.FullName, FilePreferencesStore.LockFileName), "true"]).ExitCode);
+
+        using var second = GameWindow.Start(x, "unlocked-second", data.FullName, seed: 2, environment: noLocking);
+        second.ExpectScene(SceneNames.Menu);
+        second.ScreenshotWhen("status shown", StatusShown);
+        Play(second, answers: 2);
+        Play(first, answers: 1);
+        SaveFile.WaitFor(data.FullName, s => Answers(s) == 1);
+        second.Signal(Posix.SIGTERM);
+        Assert.Equal(0, second.WaitForExit());
+        first.Signal(Posix.SIGTERM);
+        Assert.Equal(0, first.WaitForExit());
+
+        Assert.Contains("Another Tasapaino is using the save", second.Diagnostics(), StringComparison.Ordinal);
+        Assert.Equal(1, Answers(SaveFile.Read(data.FullName)));
+    }
+
     public static TheoryData<string, string[]> Refusals => new()
     {
         { "no scene", ["--scene", "Reaction 99"] },

@@ -29,7 +29,8 @@ public sealed class GameHarness
     /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false)
+    /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -49,6 +50,7 @@ public sealed class GameHarness
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
             Trace = Trace,
+            Speech = speech ?? SilentSpeech.Instance,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;

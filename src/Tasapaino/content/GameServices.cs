@@ -1,4 +1,5 @@
 using Tasapaino.Audio;
+using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Reaction;
@@ -39,6 +40,12 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>The equations the player has typed, kept in the save; one list for the whole game.</summary>
     public OwnEquations OwnEquations => own ??= new OwnEquations(Store, Log);
+
+    /// <summary>What tells the screen in words, for the scenes' Voice button; none in a game put together without one.</summary>
+    public Narrator? Narrator { get; init; }
+
+    /// <summary>Where the scenes' spoken responses go; nobody hears them unless the game listens.</summary>
+    public Announcer Announcer { get; init; } = new();
 
     /// <summary>The words of the current language, read when a scene is built.</summary>
     public Words Words => Language.Words;

@@ -76,6 +76,7 @@ public static class MenuSceneContent
         lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M sound off/on", 17, TextAlign.Right) { Color = Palette.InkSoft });
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
+        VoiceContent.AddButton(scene, services);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         return scene;
     }

@@ -87,6 +87,7 @@ public static class PracticeSceneContent
         var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: "Your check", withCorrect: false);
         scene.Add(note.Panel);
         practice.Feedback = AddHintCard(scene, keys, note);
+        DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
         scene.Bind(Key.Escape, practice.ToMenu);
         configure?.Invoke(scene, practice);
         return scene;

@@ -68,6 +68,7 @@ public static class ReactionSceneContent
         scene.Add(note.Panel);
         scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+        DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
         // Over everything, the note included.
         leave = LeavePromptContent.Add(scene, manager);

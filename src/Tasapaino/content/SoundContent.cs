@@ -29,6 +29,7 @@ public static class SoundContent
         {
             Name = "mute",
             Shortcut = Key.M,
+            SpokenName = services.Words.GetString("Sound on or off"),
         });
         toggle.OnFrame();
         return toggle.Button;

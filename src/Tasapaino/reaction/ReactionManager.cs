@@ -133,7 +133,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     /// <summary>Called when the player presses Submit: judges the coefficients, stores the answer, and moves on.</summary>
     public void submit()
     {
-        Run.reaktioitaJaljella--;
+        // Lowered without wrapping: a count at the smallest integer (a save edited outside the game)
+        // would otherwise turn into two billion reactions to go, and the run would never end.
+        Run.reaktioitaJaljella = Saturating.Decrement(Run.reaktioitaJaljella);
         store.SetInt(PreferenceKeys.reaktioitaJaljella, Run.reaktioitaJaljella);
         store.SetFloat(PreferenceKeys.aika, Run.aika);
         Run.Count(Definition.IsCorrect(Editor.Coefficients));

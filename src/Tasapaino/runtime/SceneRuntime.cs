@@ -29,6 +29,7 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly List<IFrameStep> steppers = [];
     private readonly List<IInputObserver> observers = [];
     private readonly List<ButtonNode> shownButtons = [];
+    private readonly List<KeyBinding> everywhere = [];
     private readonly List<TextFieldNode> shownFields = [];
     private readonly List<UiNode> focusOrder = [];
     private readonly IPreferencesStore store;
@@ -50,6 +51,9 @@ public sealed class SceneRuntime : ISceneLoader
 
     /// <summary>Called with the name of every scene as it loads (the host prints it under --trace).</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Called at the end of every step, once the frame's input, loads and steps are done: what describes the screen looks at it here.</summary>
+    public event Action? FrameEnded;
 
     public Scene? Current { get; private set; }
 
@@ -145,7 +149,14 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         Status?.Show(store.SavingTrouble);
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>
+    /// A key that works on every scene (hearing the screen described again, say), after whatever the
+    /// scene itself does with it; a press with Ctrl held never reaches it.
+    /// </summary>
+    public void BindEverywhere(Key key, Action action) => everywhere.Add(new KeyBinding(key, action));
 
     /// <summary>
     /// Tells the scene on screen that the game quits (the window closed, a signal, the frame budget
@@ -364,6 +375,19 @@ public sealed class SceneRuntime : ISceneLoader
                 keys[i].Action();
                 CollectShownButtons();
                 return;
+            }
+        }
+
+        if (!e.Ctrl)
+        {
+            foreach (var binding in everywhere)
+            {
+                if (binding.Key == e.Key)
+                {
+                    binding.Action();
+                    CollectShownButtons();
+                    return;
+                }
             }
         }
     }

@@ -144,7 +144,9 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
     /// </summary>
     public static string AccuracyText(int correct, int wrong)
     {
-        float p = correct * 100f / (correct + wrong);
+        // The sum in 64 bits: totals near the largest integer (a save edited outside the game) would
+        // wrap round to a negative sum and a percentage of minus infinity.
+        float p = correct * 100f / ((long)correct + wrong);
         float tenths = MathF.Round(p * 10f, MidpointRounding.ToEven);
         float a = tenths / 10f;
         return a.ToString(CultureInfo.InvariantCulture);

@@ -84,6 +84,9 @@ public static class PreferenceKeys
     /// </summary>
     public const string OwnEquations = "own.equations";
 
+    /// <summary>Integer: 1 while the game speaks its screens through the system's voice (V, or the menu's Voice button), 0 once turned off.</summary>
+    public const string VoiceOn = "voice.on";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;

@@ -55,7 +55,7 @@ public sealed class RunState
                 // A remainder already at the minute (59.5 s to just under 60.5 s, from a save edited
                 // outside the game) would be past it after the first frame with any time in it, and
                 // the minute's equality test would never meet it again: the minute is credited now.
-                minutes++;
+                minutes = Saturating.Increment(minutes);
                 seconds = 0;
                 lisattavaAika = 0f;
             }
@@ -69,7 +69,7 @@ public sealed class RunState
         // roll-over again; they are carried into the hours, so no training time is lost.
         if (minutes >= 60)
         {
-            hours += minutes / 60;
+            hours = Saturating.Add(hours, minutes / 60);
             minutes %= 60;
         }
     }
@@ -117,26 +117,35 @@ public sealed class RunState
             minutes++;
             if (minutes == 60)
             {
-                minutes = 0;
-                hours++;
+                // A clock at its last hour (a save edited outside the game) stands at its last minute
+                // instead of wrapping round to minus two billion hours.
+                if (hours == int.MaxValue)
+                {
+                    minutes = 59;
+                }
+                else
+                {
+                    minutes = 0;
+                    hours++;
+                }
             }
         }
     }
 
-    /// <summary>Counts one answer in the run and in the lifetime totals.</summary>
+    /// <summary>Counts one answer in the run and in the lifetime totals; a count at the largest integer stays there.</summary>
     public void Count(bool correct)
     {
         if (correct)
         {
             oikeinko = (int)FeedbackCode.Correct;
-            oikeita++;
-            oikeatTotal++;
+            oikeita = Saturating.Increment(oikeita);
+            oikeatTotal = Saturating.Increment(oikeatTotal);
         }
         else
         {
             oikeinko = (int)FeedbackCode.Wrong;
-            vaaria++;
-            vaaratTotal++;
+            vaaria = Saturating.Increment(vaaria);
+            vaaratTotal = Saturating.Increment(vaaratTotal);
         }
     }
 

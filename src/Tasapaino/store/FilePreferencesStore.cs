@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Tasapaino.Platform;
 
 namespace Tasapaino.Store;
 
 /// <summary>
-/// The store kept as one JSON file. One game at a time writes a data folder: the first takes its lock
-/// for the whole session, and a second one plays on from memory and writes nothing. A commit writes a
+/// The store kept as one JSON file. One game at a time writes a save: the first takes the lock beside
+/// the save's real file for the whole session, checks before every commit that it still holds it, and a
+/// second one plays on from memory and writes nothing. A commit writes a
 /// temporary file of this process beside the save, flushes it to disk and renames it over the old one,
 /// so a crash leaves either the old save or the new one, never half of one. Only a regular file is
 /// read, at most <see cref="MaxFileBytes"/> of it; a save that cannot be read is moved aside, never
@@ -18,7 +20,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
 {
     public const string FileName = "preferences.json";
 
-    /// <summary>The file whose lock makes one game at a time the writer of a data folder.</summary>
+    /// <summary>The file whose lock makes one game at a time the writer of a data folder's own save (a linked save's lock is beside the file it links to).</summary>
     public const string LockFileName = "preferences.lock";
 
     /// <summary>
@@ -40,6 +42,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
     private const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
+    private const string NoLock = "Progress is not being saved: the save's folder cannot be locked, so another game could overwrite it.";
     private const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
     private const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
     private const string DiskFull = "Progress is not being saved: the disk is full.";
@@ -53,10 +56,16 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private readonly TimeProvider time;
     private readonly Func<string, bool> keepFirst;
     private readonly SaveWriter writer = new(Format, Version);
-    private readonly SaveLock saveLock;
+    private readonly Func<SafeFileHandle, LockOutcome>? takeLock;
 
     // Where the bytes of the save are: the save's own path, or the file that a link there names.
     private string target;
+
+    // The lock beside the target: it follows the target when the save is moved aside.
+    private SaveLock saveLock;
+
+    // The save as this game last read or wrote it, to tell whether another game has written it since.
+    private FileIdentity? seenSave;
 
     // Why the save found at start did not load, while it is still to be moved aside (by the first
     // commit, when the lock could not be taken at start).
@@ -77,20 +86,43 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     /// <param name="time">The clock of the retries and of the names of broken saves; the system clock unless a test brings its own.</param>
     /// <param name="keepFirst">The keys a save too large to write keeps longest; without it only size decides.</param>
     public FilePreferencesStore(string folder, IDebugLog log, TimeProvider? time = null, Func<string, bool>? keepFirst = null)
+        : this(folder, log, time, keepFirst, takeLock: null)
+    {
+    }
+
+    /// <param name="takeLock">The system's lock call, for a test of a file system that keeps no locks.</param>
+    internal FilePreferencesStore(string folder, IDebugLog log, TimeProvider? time, Func<string, bool>? keepFirst, Func<SafeFileHandle, LockOutcome>? takeLock)
     {
         // Resolved once, so that the save stays where it was found even if the current folder changes.
         Folder = System.IO.Path.GetFullPath(string.IsNullOrEmpty(folder) ? "." : folder);
         Path = System.IO.Path.Combine(Folder, FileName);
-        target = Path;
-        saveLock = new SaveLock(System.IO.Path.Combine(Folder, LockFileName));
         this.log = log;
         this.time = time ?? TimeProvider.System;
         this.keepFirst = keepFirst ?? (_ => false);
+        this.takeLock = takeLock;
+        target = LinkedTarget() ?? Path;
+        saveLock = new SaveLock(SaveLock.For(target), takeLock);
         TakeLock();
         Load();
-        if (saveLock.IsHeld)
+        if (saveLock.IsHeld && refusal is null)
         {
-            RemoveLeftovers();
+            // A save moved aside is written at the folder's own path from now on, under that path's lock.
+            if (saveLock.Path != SaveLock.For(target))
+            {
+                try
+                {
+                    Guard();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Tried again by the first commit, which reports what still fails then.
+                }
+            }
+
+            if (saveLock.IsHeld)
+            {
+                RemoveLeftovers();
+            }
         }
     }
 
@@ -107,8 +139,11 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     /// <summary>The file a commit writes before it renames it over the save; a name of this process's own.</summary>
     public string TempPath => $"{target}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TempSuffix}";
 
-    /// <summary>Whether this store holds its folder's lock, and so is the one that writes the save.</summary>
+    /// <summary>Whether this store holds its save's lock, and so is the one that writes the save.</summary>
     public bool HoldsLock => saveLock.IsHeld && refusal is null;
+
+    /// <summary>The lock file that guards the save: in the data folder, or beside the file a linked save names.</summary>
+    public string LockPath => saveLock.Path;
 
     /// <summary>Why progress is not being kept, in words for the player: for the whole session when another game holds the folder, else while commits fail.</summary>
     public override string? SavingTrouble => refusal ?? (failing ? trouble : null);
@@ -165,22 +200,79 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private void TakeLock()
     {
         // A folder that is not there yet holds no save to guard; the first commit makes it and takes the lock.
-        if (!Directory.Exists(Folder))
+        if (!Directory.Exists(System.IO.Path.GetDirectoryName(saveLock.Path)))
         {
             return;
         }
 
         try
         {
-            if (!saveLock.TryTake())
-            {
-                Refuse(OtherGame, $"Another Tasapaino is using the save in {Folder}; this one plays on from memory and saves nothing.");
-            }
+            Guard();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Tried again by the first commit, which reports what still fails then.
         }
+    }
+
+    // Whether this store may write now: it holds the lock of the save's real file, and that lock file
+    // is still the one at its path. Refuses for the session when another game has the save or no lock
+    // can be had. Throws IOException or UnauthorizedAccessException when the lock file cannot be made.
+    private bool Guard()
+    {
+        var wanted = SaveLock.For(target);
+        if (saveLock.IsHeld && saveLock.Path == wanted)
+        {
+            if (saveLock.StillGuards())
+            {
+                return true;
+            }
+
+            // The lock file was deleted or replaced under this game: a game started since has made a
+            // new one and may be writing. It is taken again only while the save is still the one this
+            // game last read or wrote (or gone with its folder); else the other game's answers win.
+            saveLock.Release();
+            if (NativeFile.IdentityOf(target) is { } now && now != seenSave)
+            {
+                Refuse(OtherGame, $"The lock file {wanted} was removed while this game ran, and another game has written the save since; this one plays on from memory and saves nothing more.");
+                return false;
+            }
+        }
+        else if (saveLock.IsHeld)
+        {
+            // The save was moved aside and is now written where its link stood: under that path's lock.
+            var moved = new SaveLock(wanted, takeLock);
+            var outcome = moved.TryTake();
+            if (outcome == LockOutcome.Taken)
+            {
+                saveLock.Dispose();
+                saveLock = moved;
+                return true;
+            }
+
+            return Refused(outcome, wanted);
+        }
+        else if (saveLock.Path != wanted)
+        {
+            saveLock = new SaveLock(wanted, takeLock);
+        }
+
+        var taken = saveLock.TryTake();
+        return taken == LockOutcome.Taken || Refused(taken, wanted);
+    }
+
+    private bool Refused(LockOutcome outcome, string lockPath)
+    {
+        if (outcome == LockOutcome.Unavailable)
+        {
+            Refuse(NoLock, $"The save {Path} cannot be locked ({lockPath}: the file system keeps no locks); playing on from memory without saving, so that no second game can lose what this one wrote.");
+        }
+        else
+        {
+            Refuse(OtherGame, $"Another Tasapaino is using the save {target}; this one plays on from memory and saves nothing.");
+        }
+
+        return false;
     }
 
     private void TryWrite()
@@ -193,9 +285,8 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         try
         {
             Directory.CreateDirectory(Folder);
-            if (!saveLock.TryTake())
+            if (!Guard())
             {
-                Refuse(OtherGame, $"Another Tasapaino took the save in {Folder}; this one plays on from memory and saves nothing more.");
                 return;
             }
 
@@ -266,6 +357,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
 
             // Onto the file a link names, when the save is a link: the link stays, and so does a save kept elsewhere on purpose.
             File.Move(temp, target, overwrite: true);
+            seenSave = NativeFile.IdentityOf(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -325,13 +417,13 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         if (info.LinkTarget is not null)
         {
             // Followed to the end, and written through (see Write). A loop of links throws, and goes aside.
-            target = File.ResolveLinkTarget(Path, returnFinalTarget: true)!.FullName;
-            if (Directory.Exists(target))
+            var end = File.ResolveLinkTarget(Path, returnFinalTarget: true)!.FullName;
+            if (Directory.Exists(end))
             {
                 return "it links to a folder";
             }
 
-            info = new FileInfo(target);
+            info = new FileInfo(end);
             if (!info.Exists)
             {
                 // A link to a file not made yet: the first commit makes it.
@@ -371,7 +463,29 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         }
 
         Replace(Parse(json));
+        seenSave = NativeFile.IdentityOf(target);
         return null;
+    }
+
+    // The file a save that is a link leads to, followed to the end: where it is read and written, and
+    // what its lock guards. Null when the save is no link, or a link to a folder or a loop of links,
+    // which go aside as they are.
+    private string? LinkedTarget()
+    {
+        try
+        {
+            if (new FileInfo(Path).LinkTarget is null)
+            {
+                return null;
+            }
+
+            var end = File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName;
+            return end is null || Directory.Exists(end) ? null : end;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // At most one byte past the limit, so an oversized file is told apart without reading all of it.

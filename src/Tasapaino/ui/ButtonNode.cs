@@ -30,6 +30,9 @@ public sealed class ButtonNode : UiNode
     /// <summary>Shown to the player as the key to press, such as "1" or "Enter".</summary>
     public string? ShortcutHint { get; init; }
 
+    /// <summary>What a voice or a screen reader calls a button that shows an icon alone ("Sound off"); its caption when unset.</summary>
+    public string? SpokenName { get; set; }
+
     /// <summary>
     /// Whether presses in the first moments of its scene are ignored, by key and by click, so that the
     /// second press of a double press meant for the screen before cannot run this button too.

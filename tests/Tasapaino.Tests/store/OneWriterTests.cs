@@ -28,6 +28,8 @@ public sealed class OneWriterTests : IDisposable
 
     private string SavePath => Path.Combine(folder, FilePreferencesStore.FileName);
 
+    private string LockPath => Path.Combine(folder, FilePreferencesStore.LockFileName);
+
     private FilePreferencesStore Open()
     {
         var store = new FilePreferencesStore(folder, log);
@@ -148,6 +150,111 @@ public sealed class OneWriterTests : IDisposable
         Assert.True(first.HoldsLock);
         Assert.False(second.HoldsLock);
         Assert.Equal(2, second.GetInt(PreferenceKeys.hours));
+    }
+
+    public static TheoryData<string> LockLosses => new() { "second game still playing", "second game ended" };
+
+    [Theory]
+    [MemberData(nameof(LockLosses))]
+    public void AGameWhoseLockFileWasDeletedAndTakenByASecondGameStopsWritingAndSaysSo(string loss)
+    {
+        var first = Open();
+        first.SetInt(PreferenceKeys.oikeatTotal, 1);
+        first.Commit();
+        File.Delete(LockPath);
+
+        var second = Open();
+        second.SetInt(PreferenceKeys.oikeatTotal, 2);
+        second.Commit();
+        if (loss == "second game ended")
+        {
+            second.Dispose();
+        }
+
+        first.SetInt(PreferenceKeys.oikeatTotal, 3);
+        first.Commit();
+        first.Flush();
+
+        Assert.True(second.HoldsLock || loss == "second game ended");
+        Assert.False(first.HoldsLock);
+        Assert.Equal(OtherGame, first.SavingTrouble);
+        Assert.Equal(2, Open().GetInt(PreferenceKeys.oikeatTotal));
+        Assert.Contains(log.Lines, line => line.Contains("was removed while this game ran", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALockFileDeletedWhileNoOtherGameCameIsTakenAgainAndGuardsTheSaveFromTheNextGame()
+    {
+        var first = Open();
+        first.SetInt(PreferenceKeys.hours, 1);
+        first.Commit();
+        File.Delete(LockPath);
+
+        first.SetInt(PreferenceKeys.hours, 2);
+        first.Commit();
+        var second = Open();
+
+        Assert.True(first.HoldsLock);
+        Assert.Null(first.SavingTrouble);
+        Assert.True(File.Exists(LockPath));
+        Assert.False(second.HoldsLock);
+        Assert.Equal(2, second.GetInt(PreferenceKeys.hours));
+    }
+
+    [Fact]
+    public void TwoFoldersWhoseSavesLinkToOneFileShareOneLockAndTheSecondGameWritesNothing()
+    {
+        var shared = Path.Combine(folder, "kept");
+        var one = Path.Combine(folder, "one");
+        var two = Path.Combine(folder, "two");
+        foreach (var f in new[] { shared, one, two })
+        {
+            Directory.CreateDirectory(f);
+        }
+
+        var save = Path.Combine(shared, "save.json");
+        File.WriteAllText(save, """{"format":"tasapaino-preferences","version":1,"int":{"oikeatTotal":4}}""");
+        File.CreateSymbolicLink(Path.Combine(one, FilePreferencesStore.FileName), save);
+        File.CreateSymbolicLink(Path.Combine(two, FilePreferencesStore.FileName), Path.Combine("..", "one", FilePreferencesStore.FileName));
+
+        var first = new FilePreferencesStore(one, log);
+        stores.Add(first);
+        var second = new FilePreferencesStore(two, log);
+        stores.Add(second);
+        Assert.Equal(4, second.GetInt(PreferenceKeys.oikeatTotal));
+        first.SetInt(PreferenceKeys.oikeatTotal, 5);
+        first.Commit();
+        var written = File.ReadAllBytes(save);
+        second.SetInt(PreferenceKeys.oikeatTotal, 9);
+        second.Commit();
+        second.Flush();
+
+        Assert.Equal(Path.Combine(shared, "save.lock"), first.LockPath);
+        Assert.True(first.HoldsLock);
+        Assert.False(second.HoldsLock);
+        Assert.Equal(OtherGame, second.SavingTrouble);
+        Assert.Equal(written, File.ReadAllBytes(save));
+        Assert.False(File.Exists(Path.Combine(one, FilePreferencesStore.LockFileName)));
+        Assert.False(File.Exists(Path.Combine(two, FilePreferencesStore.LockFileName)));
+    }
+
+    [Fact]
+    public void WhereTheFileSystemKeepsNoLocksTheGameReadsTheSaveSaysSoAndWritesNothing()
+    {
+        File.WriteAllText(SavePath, "{ a broken save, to be kept as it is");
+        var before = Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).ToArray();
+
+        var store = new FilePreferencesStore(folder, log, null, null, _ => LockOutcome.Unavailable);
+        stores.Add(store);
+        store.SetInt(PreferenceKeys.oikeatTotal, 1);
+        store.Commit();
+        store.Flush();
+
+        Assert.False(store.HoldsLock);
+        Assert.Equal("Progress is not being saved: the save's folder cannot be locked, so another game could overwrite it.", store.SavingTrouble);
+        Assert.Equal("{ a broken save, to be kept as it is", File.ReadAllText(SavePath));
+        Assert.Equal(before.Append(LockPath).Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
+        Assert.Contains("the file system keeps no locks", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
     // util-linux's flock(1) takes the same advisory lock, non-blocking, and becomes the command while it

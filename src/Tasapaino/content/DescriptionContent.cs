@@ -1,0 +1,57 @@
+using Tasapaino.Chemistry;
+using Tasapaino.Description;
+using Tasapaino.Practice;
+using Tasapaino.Reaction;
+using Tasapaino.Runtime;
+using Tasapaino.State;
+using Tasapaino.Text;
+
+namespace Tasapaino.Content;
+
+/// <summary>The words of the scenes that show an equation: what the narrator says of a scored reaction and of a practice one.</summary>
+public static class DescriptionContent
+{
+    /// <summary>A scored reaction: where it stands in the run, the equation and its counts, and the note on the last answer as it shows.</summary>
+    public static void AddToReaction(Scene scene, GameServices services, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
+    {
+        scene.AddComponent(new EquationDescription(() => services.Words, definition, chemistry, manager.Editor, w => RunPosition(w, definition, manager), () => false, services.Announcer));
+        AddRegion(scene, "note");
+    }
+
+    /// <summary>A practice reaction: its set and number, the equation and its counts (none while the player counts alone), and each check's note or hint as it shows.</summary>
+    public static void AddToPractice(Scene scene, GameServices services, ReactionDefinition definition, ReactionChemistry chemistry, PracticeReaction practice)
+    {
+        scene.AddComponent(new EquationDescription(
+            () => services.Words,
+            definition,
+            chemistry,
+            practice.Editor,
+            w => w.GetString("Practice: reaction {number} of the {set} set.", ("number", definition.Number), ("set", SetName(w, definition.Set))),
+            () => practice.TalliesHidden,
+            services.Announcer));
+        AddRegion(scene, "note");
+        AddRegion(scene, "hintCard");
+    }
+
+    private static string RunPosition(Words w, ReactionDefinition definition, ReactionManager manager)
+    {
+        var set = SetName(w, definition.Set);
+        if (GameMode.Find(manager.Run.pelitila) is { } mode && manager.Run.reaktioitaJaljella is >= 1 && manager.Run.reaktioitaJaljella <= mode.RunLength)
+        {
+            var at = mode.RunLength - manager.Run.reaktioitaJaljella + 1;
+            return w.GetString("Reaction {number} of the {set} set, question {at} of {length}.", ("number", definition.Number), ("set", set), ("at", at), ("length", mode.RunLength));
+        }
+
+        return w.GetString("Reaction {number} of the {set} set.", ("number", definition.Number), ("set", set));
+    }
+
+    private static string SetName(Words w, ReactionSet set) => w.GetParticularString("set, in a sentence", set.Name.ToLowerInvariant());
+
+    private static void AddRegion(Scene scene, string name)
+    {
+        if (scene.FindNode(name) is { } node)
+        {
+            scene.AddComponent(new LiveRegion(node));
+        }
+    }
+}
