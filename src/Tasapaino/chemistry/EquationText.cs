@@ -52,4 +52,27 @@ public static class EquationText
 
         return left.Append(Arrow).Append(right).ToString();
     }
+
+    /// <summary>The equation at coefficients that may be fractions on the way to whole numbers: "C₂H₆ + 7/2 O₂ → 2 CO₂ + 3 H₂O".</summary>
+    public static string Of(ReactionChemistry chemistry, int leftCount, IReadOnlyList<Rational> coefficients)
+    {
+        if (coefficients.Count != chemistry.Formulas.Count)
+        {
+            throw new ArgumentException($"Reaction {chemistry.Number} has {chemistry.Formulas.Count} species, not {coefficients.Count}.", nameof(coefficients));
+        }
+
+        var sb = new StringBuilder();
+        for (var i = 0; i < coefficients.Count; i++)
+        {
+            sb.Append(i == 0 ? string.Empty : i == leftCount ? Arrow : Plus);
+            if (coefficients[i] != 1)
+            {
+                sb.Append(coefficients[i].ToString()).Append(' ');
+            }
+
+            sb.Append(ChemicalFormula.ToDisplay(chemistry.Formulas[i]));
+        }
+
+        return sb.ToString();
+    }
 }

@@ -39,9 +39,14 @@ public static class Layout
     public static readonly Rect CountSwitch = new(284, 503, 250, 30);
 
     // The practice scene's buttons in the header, where a scored reaction has its counts and clock.
-    public static readonly Rect HintButton = new(670, 22, 130, 48);
-    public static readonly Rect AnswerButton = new(812, 22, 222, 48);
+    public static readonly Rect HintButton = new(546, 22, 116, 48);
+    public static readonly Rect WorkingButton = new(674, 22, 150, 48);
+    public static readonly Rect AnswerButton = new(836, 22, 198, 48);
     public static readonly Rect PracticeMenuButton = new(1046, 22, 150, 48);
+
+    /// <summary>The Working card over a practice scene, and the sum behind a count over the tally card.</summary>
+    public static readonly Rect WorkingCard = new(130, 92, 1020, 536);
+    public static readonly Rect TallySum = new(Margin, 420, Width - (2 * Margin), 76);
 
     /// <summary>Where the note on the previous answer stands: under the tallies, left of Submit, over the key hints.</summary>
     public static readonly Rect NoteStrip = new(Margin, 640, 976, 76);

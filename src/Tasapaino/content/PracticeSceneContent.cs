@@ -4,6 +4,7 @@ using Tasapaino.Practice;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
@@ -33,14 +34,16 @@ public static class PracticeSceneContent
     public static Scene Build(ReactionDefinition definition, ReactionChemistry chemistry, string name, GameServices services, ISceneLoader scenes, Action<Scene, PracticeReaction>? configure)
     {
         var scene = new Scene(name);
-        var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace));
+        var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 28) { Bold = true, Name = "title" });
         practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
+        WorkingView? working = null;
+        var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
         var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
@@ -60,8 +63,8 @@ public static class PracticeSceneContent
 
         var keys = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   H a hint   A the answer   Tab the focus", 17) { Color = Palette.InkSoft, Name = "keys" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks, as often as you like   T count it yourself   Esc to the menu   M sound off or on", 17) { Color = Palette.InkSoft, Name = "keys2" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer", 17) { Color = Palette.InkSoft, Name = "keys" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off", 17) { Color = Palette.InkSoft, Name = "keys2" }),
         };
         var check = scene.Add(new ButtonNode(Layout.SubmitButton, "Check", practice.Check)
         {
@@ -79,6 +82,7 @@ public static class PracticeSceneContent
             check.Visible = false;
             hint.Visible = false;
             answer.Visible = false;
+            workingButton.Visible = false;
             next.Visible = true;
             scene.DefaultButton = next;
         };
@@ -86,9 +90,12 @@ public static class PracticeSceneContent
 
         var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: "Your check", withCorrect: false);
         scene.Add(note.Panel);
-        practice.Feedback = AddHintCard(scene, keys, note);
+        practice.Feedback = AddHintCard(scene, keys, note, services.Words);
         DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
         scene.Bind(Key.Escape, practice.ToMenu);
+
+        // Over everything, the note included.
+        working = WorkingContent.Add(scene, practice, services);
         configure?.Invoke(scene, practice);
         return scene;
     }
@@ -123,18 +130,19 @@ public static class PracticeSceneContent
     }
 
     // The strip under the tallies: the keys at first, then a check's note or a hint in their place.
-    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note)
+    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note, Words words)
     {
         var strip = Layout.NoteStrip;
         var card = scene.Add(new PanelNode(strip, HintFill, 14) { Border = Palette.Accent, Name = "hintCard" });
         var x = strip.X + 18;
         var width = strip.Width - 36;
-        var headline = card.Add(new Label(new Rect(x, strip.Y + 4, width, 24), string.Empty, 19) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
-        var lines = new[]
+        var headline = card.Add(new Label(new Rect(x, strip.Y + 3, width, 22), string.Empty, 18) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
+        var lines = new Label[3];
+        for (var i = 0; i < lines.Length; i++)
         {
-            card.Add(new Label(new Rect(x, strip.Y + 28, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine1" }),
-            card.Add(new Label(new Rect(x, strip.Y + 50, width, 22), string.Empty, 17) { Color = Palette.Ink, Name = "hintLine2" }),
-        };
-        return new PracticeFeedback(keys, note, card, headline, lines);
+            lines[i] = card.Add(new Label(new Rect(x, strip.Y + 25 + (i * 16), width, 17), string.Empty, 15) { Color = Palette.Ink, Name = $"hintLine{i + 1}" });
+        }
+
+        return new PracticeFeedback(keys, note, card, headline, lines, words);
     }
 }

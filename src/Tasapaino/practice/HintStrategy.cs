@@ -1,16 +1,17 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Reaction;
-using Tasapaino.Ui;
+using Tasapaino.Text;
 
 namespace Tasapaino.Practice;
 
 /// <summary>
-/// The hint ladder of one reaction, worked out from the coefficients on the editor. The first rung
-/// names the element to balance next and why: the first one that is off in the order a chemist
-/// balances in, where an element in just one species on each side comes before one spread over
-/// several, and hydrogen and oxygen come last (a multiple is told to divide, a balanced mix is told
-/// what is mixed in). The second sets one coefficient of that element's species to its value in the
-/// answer and says why. The third is the whole answer.
+/// The hint ladder of one reaction, worked out from the coefficients on the editor, and the worked
+/// balance that the Working view steps through; both balance the elements in one order, so they
+/// never disagree. The order is the one a chemist balances in: an element in just one substance on
+/// each side before one spread over several, hydrogen and oxygen last. The first rung names the
+/// first element of that order that is off, in the numbers on screen; the second makes one move
+/// from those numbers that brings it closer to balance (<see cref="HintMoves"/>), or says what to
+/// change first; the third is the whole answer.
 /// </summary>
 public sealed class HintStrategy
 {
@@ -21,28 +22,50 @@ public sealed class HintStrategy
     // Balanced after every other element, hydrogen before oxygen.
     private static readonly string[] LateElements = ["H", "O"];
 
-    private readonly ReactionDefinition definition;
-    private readonly ReactionChemistry chemistry;
     private readonly int[] order;
+    private readonly HintMoves moves;
 
-    public HintStrategy(ReactionDefinition definition, ReactionChemistry chemistry)
+    public HintStrategy(ReactionDefinition definition, ReactionChemistry chemistry, Words? words = null)
     {
-        this.definition = definition;
-        this.chemistry = chemistry;
+        Definition = definition;
+        Chemistry = chemistry;
+        Words = words ?? Words.English;
+        LeftCount = definition.Species.Count(s => s.Side == Side.Left);
         order = Enumerable.Range(0, definition.SlotCount)
             .OrderBy(slot => IsLate(slot) ? 1 : 0)
             .ThenBy(slot => IsSingle(slot) ? 0 : 1)
             .ThenBy(slot => Array.IndexOf(LateElements, chemistry.Slots[slot]))
-            .ThenBy(slot => Holders(slot, Side.Left).Count + Holders(slot, Side.Right).Count)
+            .ThenBy(slot => HolderCount(slot))
             .ThenBy(slot => slot)
             .ToArray();
+
+        // The substance a worked balance keeps at 1: the one with the most atoms, as the method
+        // begins, and of those the one with the smallest coefficient, so the fractions stay small.
+        Pivot = Enumerable.Range(0, definition.SpeciesCount)
+            .OrderByDescending(i => definition.Species[i].Atoms.Sum())
+            .ThenBy(i => definition.Correct[i])
+            .ThenBy(i => i)
+            .First();
+        moves = new HintMoves(this);
     }
 
     /// <summary>The ladder of a catalogue reaction.</summary>
-    public static HintStrategy For(int number) => new(ReactionCatalogue.Get(number), ReactionChemistryTable.Get(number));
+    public static HintStrategy For(int number, Words? words = null) => new(ReactionCatalogue.Get(number), ReactionChemistryTable.Get(number), words);
+
+    public ReactionDefinition Definition { get; }
+
+    public ReactionChemistry Chemistry { get; }
+
+    public Words Words { get; }
+
+    /// <summary>How many species stand left of the arrow.</summary>
+    public int LeftCount { get; }
 
     /// <summary>The slots in the order they are best balanced in.</summary>
     public IReadOnlyList<int> Order => order;
+
+    /// <summary>The species a worked balance starts from and keeps at 1 until the last step.</summary>
+    public int Pivot { get; }
 
     /// <summary>The hint of a rung (1 to 3) at these coefficients.</summary>
     public Hint At(int rung, ReadOnlySpan<int> coefficients) => rung switch
@@ -52,150 +75,119 @@ public sealed class HintStrategy
         _ => Answer(),
     };
 
-    /// <summary>The first rung: the element to balance next, and why.</summary>
+    /// <summary>The first rung: the element to balance next, and why, in the numbers on screen.</summary>
     public Hint Element(ReadOnlySpan<int> coefficients)
     {
         var k = coefficients.ToArray();
-        var verdict = definition.Judge(coefficients);
+        var verdict = Definition.Judge(coefficients);
         switch (verdict.Kind)
         {
             case VerdictKind.Correct:
                 return Done(ElementRung, k);
             case VerdictKind.Multiple:
-                var n = NumberText.Of(verdict.Factor);
-                return new Hint(ElementRung, $"Divide every coefficient by {n}", [$"Every element balances, but every coefficient divides by {n}: the answer is the smallest whole numbers."], k);
+                return new Hint(
+                    ElementRung,
+                    Words.GetString("Divide every coefficient by {n}", ("n", verdict.Factor)),
+                    [Words.GetString("Every element balances, but every coefficient divides by {n}. The answer uses the smallest whole numbers.", ("n", verdict.Factor))],
+                    k);
             case VerdictKind.Other:
-                var mixed = AnswerNote.For(definition, coefficients).Details[0];
-                return new Hint(ElementRung, "Every element balances, but another reaction is mixed in", [mixed + ".", "The next hint sets one coefficient to its value in the answer."], k);
+                return new Hint(
+                    ElementRung,
+                    Words.GetString("Every element balances, but another reaction is mixed in"),
+                    [
+                        Words.GetString("{equation} is mixed in.", ("equation", EquationText.Of(Chemistry, LeftCount, verdict.Mixed!.Coefficients.ToArray()))),
+                        Words.GetString("The next hint says how to take it out."),
+                    ],
+                    k);
         }
 
-        var slot = FirstOff(coefficients);
-        var e = Symbol(slot);
-        var where = IsSingle(slot)
-            ? $"{e} is in just one species on each side, {List(Holders(slot, Side.Left))} on the left and {List(Holders(slot, Side.Right))} on the right, so those two coefficients settle it."
-            : $"{e} is in {List(Holders(slot, Side.Left))} on the left and in {List(Holders(slot, Side.Right))} on the right.";
-        return new Hint(ElementRung, $"Balance {e} next", OrderLine(slot) is { } why ? [where, why] : [where], k, Slot: slot);
-    }
-
-    /// <summary>The second rung: one coefficient set to its value in the answer, and why.</summary>
-    public Hint Coefficient(ReadOnlySpan<int> coefficients)
-    {
-        var k = coefficients.ToArray();
-        var verdict = definition.Judge(coefficients);
-        if (verdict.IsCorrect)
-        {
-            return Done(CoefficientRung, k);
-        }
-
-        var correct = definition.Correct;
-        if (verdict.Kind == VerdictKind.Multiple)
-        {
-            var species = Simplest(Enumerable.Range(0, k.Length));
-            var n = NumberText.Of(verdict.Factor);
-            var set = With(k, species, correct[species]);
-            return new Hint(
-                CoefficientRung,
-                $"Set {Formula(species)} to {NumberText.Of(correct[species])}",
-                [$"{NumberText.Of(k[species])} divided by {n} is {NumberText.Of(correct[species])}, and every other coefficient divides by {n} the same way."],
-                set,
-                Species: species);
-        }
-
-        // Unbalanced: the element the first rung names; balanced with another reaction mixed in: the
-        // first element in the order that a wrong coefficient feeds. Either way some species of it is
-        // wrong, or the element would balance as it does in the answer.
-        var slot = verdict.Kind == VerdictKind.Unbalanced ? FirstOff(coefficients) : order.First(s => Wrong(k, s).Any());
-        var chosen = Simplest(Wrong(k, slot));
-        var side = definition.Species[chosen].Side;
-        var total = definition.Tally(correct.ToArray(), side, slot);
-        var held = correct[chosen] * definition.Species[chosen].Atoms[slot];
-        var share = Holders(slot, side).Count == 1 ? "all of them" : $"{NumberText.Of(held)} of them";
-        var c = NumberText.Of(correct[chosen]);
+        var slot = moves.SlotFor(k);
         return new Hint(
-            CoefficientRung,
-            $"Set {Formula(chosen)} to {c}",
-            [$"Balanced, there are {NumberText.Of(total)} {Symbol(slot)} on each side, and on the {(side == Side.Left ? "left" : "right")} {c} {Formula(chosen)} {(correct[chosen] == 1 ? "holds" : "hold")} {share}."],
-            With(k, chosen, correct[chosen]),
-            Slot: slot,
-            Species: chosen);
+            ElementRung,
+            Words.GetString("Balance {element} next", ("element", Symbol(slot))),
+            [Now(slot, k), Where(slot)],
+            k,
+            Slot: slot);
     }
+
+    /// <summary>The second rung: one move from the numbers on screen, and why; see <see cref="HintMoves"/>.</summary>
+    public Hint Coefficient(ReadOnlySpan<int> coefficients) => moves.For(coefficients.ToArray());
 
     /// <summary>The third rung: the whole answer.</summary>
     public Hint Answer()
     {
-        var correct = definition.Correct.ToArray();
-        var leftCount = definition.Species.Count(s => s.Side == Side.Left);
-        return new Hint(AnswerRung, "The answer", [EquationText.Of(chemistry, leftCount, correct), "Check it to go on."], correct);
+        var correct = Definition.Correct.ToArray();
+        return new Hint(AnswerRung, Words.GetString("The answer"), [EquationText.Of(Chemistry, LeftCount, correct), Words.GetString("Check it to go on.")], correct);
     }
 
-    private Hint Done(int rung, int[] k) =>
-        new(rung, "Nothing left to balance", ["Every element balances, and no number divides every coefficient: check it."], k);
+    /// <summary>The worked balance from every coefficient 1 to the answer, one element a step.</summary>
+    public IReadOnlyList<WorkedStep> Working() => WorkedSteps.Build(this);
 
-    // Why this element now: those before it in the order balance already, and hydrogen and oxygen wait.
-    private string? OrderLine(int slot)
+    internal Hint Done(int rung, int[] k) =>
+        new(rung, Words.GetString("Nothing left to balance"), [Words.GetString("Every element balances, and no number divides all the coefficients. Check it.")], k);
+
+    /// <summary>"Now there are 4 O on the left and 5 on the right."</summary>
+    internal string Now(int slot, ReadOnlySpan<int> k)
     {
-        var at = Array.IndexOf(order, slot);
-        var parts = new List<string>();
-        var before = order[..at].Select(Symbol).ToList();
-        if (before.Count > 0)
-        {
-            parts.Add($"{List(before)} already {(before.Count == 1 ? "balances" : "balance")}");
-        }
-
-        var late = order[(at + 1)..].Where(IsLate).Select(Symbol).ToList();
-        if (late.Count > 0)
-        {
-            parts.Add($"{List(late)} {(late.Count == 1 ? "comes" : "come")} last: once the rest stands, {(late.Count == 1 ? "it is" : "they are")} easy to settle");
-        }
-
-        return parts.Count == 0 ? null : string.Join("; ", parts) + ".";
+        var left = Definition.Tally(k, Side.Left, slot);
+        var right = Definition.Tally(k, Side.Right, slot);
+        return Words.GetPluralString(
+            "Now there is {left} {element} on the left and {right} on the right.",
+            "Now there are {left} {element} on the left and {right} on the right.",
+            left,
+            ("left", left),
+            ("element", Symbol(slot)),
+            ("right", right));
     }
 
-    private int FirstOff(ReadOnlySpan<int> k)
+    /// <summary>The first slot of the order that does not balance.</summary>
+    internal int FirstOff(ReadOnlySpan<int> k)
     {
         foreach (var slot in order)
         {
-            if (definition.Tally(k, Side.Left, slot) != definition.Tally(k, Side.Right, slot))
+            if (Definition.Tally(k, Side.Left, slot) != Definition.Tally(k, Side.Right, slot))
             {
                 return slot;
             }
         }
 
-        throw new InvalidOperationException($"Every slot of {definition} balances.");
+        throw new InvalidOperationException($"Every slot of {Definition} balances.");
     }
 
-    // The species of the slot whose coefficient is not yet the one of the answer.
-    private IEnumerable<int> Wrong(int[] k, int slot) =>
-        Enumerable.Range(0, k.Length).Where(i => definition.Species[i].Feeds(slot) && k[i] != definition.Correct[i]);
+    internal string Symbol(int slot) => ChemicalFormula.ToDisplay(Chemistry.Slots[slot]);
 
-    // The species that touches the fewest other elements, so setting it disturbs the least.
-    private int Simplest(IEnumerable<int> species) =>
-        species.OrderBy(i => definition.Species[i].Atoms.Count(a => a != 0)).ThenBy(i => i).First();
+    internal string Formula(int species) => Chemistry.Display(species);
 
-    private List<string> Holders(int slot, Side side) =>
-        Enumerable.Range(0, definition.SpeciesCount)
-            .Where(i => definition.Species[i].Side == side && definition.Species[i].Feeds(slot))
+    internal string Equation(ReadOnlySpan<int> k) => EquationText.Of(Chemistry, LeftCount, k);
+
+    internal List<string> Holders(int slot, Side side) =>
+        Enumerable.Range(0, Definition.SpeciesCount)
+            .Where(i => Definition.Species[i].Side == side && Definition.Species[i].Feeds(slot))
             .Select(Formula)
             .ToList();
 
-    private bool IsSingle(int slot) => Holders(slot, Side.Left).Count == 1 && Holders(slot, Side.Right).Count == 1;
-
-    private bool IsLate(int slot) => LateElements.Contains(chemistry.Slots[slot]);
-
-    private string Symbol(int slot) => ChemicalFormula.ToDisplay(chemistry.Slots[slot]);
-
-    private string Formula(int species) => chemistry.Display(species);
-
-    private static int[] With(int[] k, int species, int value)
+    // Where the element is, and why it comes now: the late elements wait for it.
+    private string Where(int slot)
     {
-        var set = k.ToArray();
-        set[species] = value;
-        return set;
+        var where = IsSingle(slot)
+            ? Words.GetString("{element} is in one substance on each side: {left} and {right}.", ("element", Symbol(slot)), ("left", Holders(slot, Side.Left)[0]), ("right", Holders(slot, Side.Right)[0]))
+            : Words.GetString("{element} is in {left} on the left and in {right} on the right.", ("element", Symbol(slot)), ("left", Words.List(Holders(slot, Side.Left))), ("right", Words.List(Holders(slot, Side.Right))));
+        var late = order[(Array.IndexOf(order, slot) + 1)..].Where(IsLate).Select(Symbol).ToList();
+        if (late.Count == 0)
+        {
+            return where;
+        }
+
+        return where + " " + Words.GetPluralString(
+            "Leave {elements} for last: it is in more substances.",
+            "Leave {elements} for last: they are in more substances.",
+            late.Count,
+            ("elements", Words.List(late)));
     }
 
-    private static string List(IReadOnlyList<string> items) => items.Count switch
-    {
-        1 => items[0],
-        _ => string.Join(", ", items.Take(items.Count - 1)) + " and " + items[^1],
-    };
+    private int HolderCount(int slot) => Holders(slot, Side.Left).Count + Holders(slot, Side.Right).Count;
+
+    private bool IsSingle(int slot) => Holders(slot, Side.Left).Count == 1 && Holders(slot, Side.Right).Count == 1;
+
+    private bool IsLate(int slot) => LateElements.Contains(Chemistry.Slots[slot]);
 }

@@ -1,4 +1,5 @@
 using Tasapaino.Reaction;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Practice;
@@ -15,16 +16,18 @@ public sealed class PracticeFeedback
     private readonly UiNode hintCard;
     private readonly Label headline;
     private readonly IReadOnlyList<Label> lines;
+    private readonly Words words;
 
     /// <param name="keys">The key help shown until the first check or hint.</param>
     /// <param name="lines">The lines of a hint's reason; a hint fills as many as it has.</param>
-    public PracticeFeedback(IReadOnlyList<UiNode> keys, AnswerNoteCard note, UiNode hintCard, Label headline, IReadOnlyList<Label> lines)
+    public PracticeFeedback(IReadOnlyList<UiNode> keys, AnswerNoteCard note, UiNode hintCard, Label headline, IReadOnlyList<Label> lines, Words? words = null)
     {
         this.keys = keys;
         this.note = note;
         this.hintCard = hintCard;
         this.headline = headline;
         this.lines = lines;
+        this.words = words ?? Words.English;
         hintCard.Visible = false;
     }
 
@@ -48,7 +51,7 @@ public sealed class PracticeFeedback
         note.Hide();
         headline.Text = hint.Rung == HintStrategy.AnswerRung
             ? hint.Headline
-            : $"Hint {NumberText.Of(hint.Rung)} of {NumberText.Of(HintStrategy.AnswerRung)} · {hint.Headline}";
+            : words.GetString("Hint {n} of {total} · {hint}", ("n", hint.Rung), ("total", HintStrategy.AnswerRung), ("hint", hint.Headline));
         for (var i = 0; i < lines.Count; i++)
         {
             lines[i].Visible = i < hint.Lines.Count;

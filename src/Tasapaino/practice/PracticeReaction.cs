@@ -5,6 +5,7 @@ using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Practice;
@@ -34,7 +35,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     public AudioController ac = new();
 
-    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace)
+    public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace, Words? words = null)
     {
         Definition = definition;
         this.chemistry = chemistry;
@@ -42,7 +43,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         this.store = store;
         this.scenes = scenes;
         this.trace = trace;
-        Strategy = new HintStrategy(definition, chemistry);
+        Strategy = new HintStrategy(definition, chemistry, words);
         Editor = new CoefficientEditor(definition, () => ac);
         Editor.Changed += () =>
         {
@@ -235,6 +236,9 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         scenes.LoadScene(Back);
     }
 
+    /// <summary>Notes help the player has had beside the hints (the Working card), for the list's summary.</summary>
+    public void Helped(PracticeHelp help) => Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+
     private void Give(Hint hint)
     {
         if (!Editor.Coefficients.SequenceEqual(hint.Coefficients.ToArray()))
@@ -244,8 +248,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         changedSinceHint = false;
         LastHint = hint;
-        var help = hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints;
-        Help = (PracticeHelp)Math.Max((int)Help, (int)help);
+        Helped(hint.Rung == HintStrategy.AnswerRung ? PracticeHelp.Answer : PracticeHelp.Hints);
         Feedback?.ShowHint(hint);
     }
 }

@@ -392,8 +392,8 @@ public sealed class SceneRuntime : ISceneLoader
         }
     }
 
-    // While a modal is shown only its own buttons are collected, so hover, Tab and clicks reach
-    // nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
+    // While a modal is shown only its own buttons are collected, so hover, Tab, clicks and shortcut
+    // keys reach nothing else; Enter confirms, and Escape or a click outside the card dismisses it.
     private void HandleModal(Modal modal, InputEvent e)
     {
         if (e.Kind == InputKind.Click)
@@ -403,9 +403,17 @@ public sealed class SceneRuntime : ISceneLoader
                 modal.Dismiss();
             }
         }
-        else if (!NavigateOrPress(e, modal.Confirm) && e.Key == Key.Escape)
+        else if (!NavigateOrPress(e, modal.Confirm))
         {
-            modal.Dismiss();
+            if (e.Key == Key.Escape)
+            {
+                modal.Dismiss();
+            }
+            else if (shownButtons.FirstOrDefault(b => b.Shortcut == e.Key) is { } button)
+            {
+                // The modal's own buttons answer their keys, as the scene's do.
+                Press(button);
+            }
         }
 
         if (!modal.IsOpen)

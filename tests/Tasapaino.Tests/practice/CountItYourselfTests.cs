@@ -32,6 +32,7 @@ public class CountItYourselfTests
         AssertCounts(game, shown: false);
 
         // A hint that sets a coefficient changes it as well; the first rung changes nothing.
+        game.SetCoefficients(3, 1, 1, 1);
         game.Press(Key.Enter);
         game.Press(Key.H);
         AssertCounts(game, shown: true);

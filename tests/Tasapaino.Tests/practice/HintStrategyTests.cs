@@ -7,81 +7,155 @@ using Tasapaino.State;
 
 namespace Tasapaino.Tests.Practice;
 
-/// <summary>The hint ladder over the whole catalogue: what each rung names, what it sets, and that following it always ends at the answer.</summary>
+/// <summary>The hint ladder over the whole catalogue: what each rung names, the move the second makes from the player's own numbers, and where following it leads.</summary>
 public class HintStrategyTests
 {
     public static TheoryData<int> AllReactions => new(ReactionCatalogue.All.Select(r => r.Number));
 
     [Theory]
     [MemberData(nameof(AllReactions))]
-    public void PressingHintThreeTimesFromTheStartNamesAnElementThatIsOffSetsOneOfItsSpeciesAndEndsAtTheAnswer(int number)
-    {
-        var game = new GameHarness().Open(SceneNames.Practice(number));
-        var definition = game.Practice.Definition;
-        var start = game.Editor.Coefficients.ToArray();
-
-        game.Press(Key.H);
-        var element = Current(game);
-        Assert.Equal(start, game.Editor.Coefficients.ToArray());
-        Assert.True(element.Slot >= 0, $"reaction {number}: the first hint names no element");
-        Assert.NotEqual(game.Editor.LeftTally(element.Slot), game.Editor.RightTally(element.Slot));
-        Assert.Equal($"Hint 1 of 3 · Balance {Symbol(number, element.Slot)} next", game.Label("hintHeadline").Text);
-
-        game.Press(Key.H);
-        var coefficient = Current(game);
-        var changed = Enumerable.Range(0, start.Length).Where(i => game.Editor.Coefficient(i) != start[i]).ToArray();
-        Assert.Equal([coefficient.Species], changed);
-        Assert.Equal(definition.Correct[coefficient.Species], game.Editor.Coefficient(coefficient.Species));
-        Assert.True(definition.Species[coefficient.Species].Feeds(element.Slot), $"reaction {number}: the second hint sets a species without the element the first named");
-        Assert.Equal(element.Slot, coefficient.Slot);
-
-        game.Press(Key.H);
-        Assert.Equal(definition.Correct, game.Editor.Coefficients.ToArray());
-        game.Press(Key.Enter);
-        Assert.True(game.Practice.IsSolved);
-        Assert.EndsWith(" correct", game.Trace.Lines[^1], StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [MemberData(nameof(AllReactions))]
-    public void FollowingTheFirstTwoRungsOverAndOverReachesTheAnswerFromTheStartAndFromAnywhere(int number)
+    public void TheSecondRungNeverTakesTheNamedElementFurtherFromBalanceAndNamesEveryElementItPutsOut(int number)
     {
         var definition = ReactionCatalogue.Get(number);
         var strategy = HintStrategy.For(number);
-        var random = new SeededRandom(number);
-        var starts = new List<int[]> { Enumerable.Repeat(1, definition.SpeciesCount).ToArray() };
-        for (var i = 0; i < 20; i++)
+        foreach (var (state, k) in States(definition))
         {
-            starts.Add(Enumerable.Range(0, definition.SpeciesCount).Select(_ => random.Range(1, ReactionDefinition.MaxCoefficient + 1)).ToArray());
-        }
-
-        foreach (var start in starts)
-        {
-            var k = start;
-            for (var step = 0; !definition.IsCorrect(k); step++)
+            var verdict = definition.Judge(k);
+            var hint = strategy.Coefficient(k);
+            var next = hint.Coefficients.ToArray();
+            var at = $"reaction {number}, {state} {string.Join(',', k)}";
+            Assert.All(next, v => Assert.InRange(v, 1, ReactionDefinition.MaxCoefficient));
+            if (verdict.Kind != VerdictKind.Unbalanced)
             {
-                Assert.True(step < definition.SpeciesCount, $"reaction {number} from {string.Join(',', start)}: no answer after {step} hints");
-                var verdict = definition.Judge(k);
-                var first = strategy.Element(k);
-                if (verdict.Kind == VerdictKind.Unbalanced)
-                {
-                    Assert.Contains(verdict.Imbalances, off => off.Slot == first.Slot);
-                }
+                // A balanced set is divided, or has what is mixed in taken out: it stays balanced.
+                Assert.True(definition.Balances(next), at);
+                continue;
+            }
 
-                // One more coefficient is the answer's, and none that was stops being so.
-                var next = strategy.Coefficient(k).Coefficients.ToArray();
-                var wrongBefore = Enumerable.Range(0, k.Length).Where(i => k[i] != definition.Correct[i]).ToArray();
-                var wrongAfter = Enumerable.Range(0, k.Length).Where(i => next[i] != definition.Correct[i]).ToArray();
-                Assert.Equal(wrongBefore.Length - 1, wrongAfter.Length);
-                Assert.Empty(wrongAfter.Except(wrongBefore));
-                k = next;
+            var named = strategy.Element(k).Slot;
+            Assert.Equal(named, hint.Slot);
+            Assert.True(Off(definition, next, named) <= Off(definition, k, named), $"{at}: {Symbol(number, named)} is further off after \"{hint.Headline}\"");
+            var changed = Enumerable.Range(0, k.Length).Count(i => next[i] != k[i]);
+            Assert.True(changed <= 1, $"{at}: the hint changes {changed} coefficients");
+            if (changed == 1)
+            {
+                Assert.True(Off(definition, next, named) < Off(definition, k, named), $"{at}: the move brings {Symbol(number, named)} no closer");
+            }
+            else
+            {
+                // No move: the hint says what to change first instead.
+                Assert.True(hint.Suggested is not null || hint.Headline.StartsWith("No single change", StringComparison.Ordinal), $"{at}: \"{hint.Headline}\" neither moves nor says what to change first");
+            }
+
+            var broken = Enumerable.Range(0, definition.SlotCount).Where(s => Off(definition, k, s) == 0 && Off(definition, next, s) != 0).ToArray();
+            Assert.Equal(broken, hint.Breaks);
+            foreach (var slot in broken)
+            {
+                Assert.Contains(hint.Lines, line => line.Contains(Symbol(number, slot), StringComparison.Ordinal));
             }
         }
     }
 
     [Theory]
     [MemberData(nameof(AllReactions))]
-    public void AMultipleIsToldToDivideEveryCoefficientByItsFactor(int number)
+    public void FollowingTheSecondRungOverAndOverReachesTheAnswerFromEveryStateOfTheTable(int number)
+    {
+        var definition = ReactionCatalogue.Get(number);
+        var strategy = HintStrategy.For(number);
+        foreach (var (state, start) in States(definition))
+        {
+            var k = start;
+            var seen = new List<string>();
+            for (var step = 0; !definition.IsCorrect(k); step++)
+            {
+                Assert.True(step < 40, $"reaction {number} from {state} {string.Join(',', start)}: no answer after 40 hints, at {string.Join(" / ", seen.TakeLast(6))}");
+                var hint = strategy.Coefficient(k);
+                seen.Add(string.Join(',', k) + " " + hint.Headline);
+                k = hint.Coefficients.SequenceEqual(k) ? (hint.Suggested ?? throw new InvalidOperationException($"reaction {number} at {string.Join(',', k)}: \"{hint.Headline}\" leaves nothing to do")).ToArray() : hint.Coefficients.ToArray();
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllReactions))]
+    public void TheWorkingGoesFromEveryCoefficientOneToTheAnswerOneElementAStepInTheHintsOrder(int number)
+    {
+        var definition = ReactionCatalogue.Get(number);
+        var strategy = HintStrategy.For(number);
+        var steps = strategy.Working();
+
+        Assert.All(steps[0].Coefficients, q => Assert.Equal(new Rational(1), q));
+        Assert.Equal(definition.Correct.Select(c => new Rational(c)), steps[^1].Coefficients);
+        var elements = steps.Where(s => s.Slot >= 0).ToList();
+        Assert.Equal(definition.SpeciesCount - 1, elements.Count);
+        foreach (var step in elements)
+        {
+            // One coefficient a step, of a substance with the step's element.
+            Assert.True(definition.Species[step.Species].Feeds(step.Slot));
+            Assert.Contains(Symbol(number, step.Slot), step.Headline, StringComparison.Ordinal);
+            Assert.Equal(2, step.Counts.Count);
+        }
+
+        // The elements come in the hints' order wherever the method has a choice.
+        var first = elements.Select(s => s.Slot).First();
+        Assert.Contains(first, strategy.Order);
+        var fractions = steps.SelectMany(s => s.Coefficients).Any(q => !q.IsWhole);
+        Assert.Equal(fractions, steps[^1].Slot < 0 && steps.Count == definition.SpeciesCount + 1);
+    }
+
+    [Fact]
+    public void ABurningIsWorkedThroughHalfAMoleculeOfOxygenAndThenDoubled()
+    {
+        var steps = HintStrategy.For(26).Working();
+
+        Assert.Equal(
+            [
+                "Start with every coefficient 1",
+                "Balance S: SO₂ stays 1",
+                "Balance H: H₂O stays 1",
+                "Balance O: 3/2 O₂",
+                "Double every coefficient",
+            ],
+            steps.Select(s => s.Headline));
+        Assert.Equal("H₂S + 3/2 O₂ → H₂O + SO₂", steps[3].Equation);
+        Assert.Equal(["O is 2 on the left and 3 on the right.", "With 3/2 O₂, both sides have 3."], steps[3].Reasons);
+        Assert.Equal(["Before: 2 O on the left, 3 on the right", "After: 3 O on the left, 3 on the right"], steps[3].Counts);
+        Assert.Equal("2 H₂S + 3 O₂ → 2 H₂O + 2 SO₂", steps[^1].Equation);
+    }
+
+    [Theory]
+    [InlineData(47, new[] { 16, 16, 16, 16, 16 }, "Set CO₂ to 8", "But then C is 16 on the left and 8 on the right: balance it next.")]
+    [InlineData(21, new[] { 1, 1, 1, 1 }, "Set H₂O to 2", "With 2 H₂O there are 4 H on each side.")]
+    public void TheSecondRungSpeaksOfTheNumbersOnScreen(int number, int[] k, string headline, string line)
+    {
+        var hint = HintStrategy.For(number).Coefficient(k);
+
+        Assert.Equal(headline, hint.Headline);
+        Assert.Contains(line, hint.Lines);
+    }
+
+    [Fact]
+    public void WhereOnlyAHalfWouldBalanceTheSecondRungSaysToDoubleFirstAndMovesNothing()
+    {
+        int[] k = [1, 1, 1, 1];
+
+        var hint = HintStrategy.For(26).Coefficient(k);
+
+        Assert.Equal("Double every coefficient first", hint.Headline);
+        Assert.Equal(k, hint.Coefficients);
+        Assert.Equal([2, 2, 2, 2], hint.Suggested);
+        Assert.Equal(
+            [
+                "Now there are 2 O on the left and 3 on the right.",
+                "To balance it, O₂ would need 3/2, but a coefficient is a whole number.",
+                "With every coefficient doubled, 3 O₂ balances O.",
+            ],
+            hint.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllReactions))]
+    public void AMultipleIsToldToDivideAndTheSecondRungDividesIt(int number)
     {
         var definition = ReactionCatalogue.Get(number);
         var factor = ReactionDefinition.MaxCoefficient / definition.Correct.Max();
@@ -96,28 +170,22 @@ public class HintStrategyTests
         var strategy = HintStrategy.For(number);
 
         Assert.Equal($"Divide every coefficient by {factor}", strategy.Element(multiple).Headline);
-        var second = strategy.Coefficient(multiple);
-        Assert.Equal(definition.Correct[second.Species], second.Coefficients[second.Species]);
-        Assert.Equal(definition.SpeciesCount - 1, second.Coefficients.Where((k, i) => k == multiple[i]).Count());
+        Assert.Equal(definition.Correct, strategy.Coefficient(multiple).Coefficients);
     }
 
     [Theory]
-    [InlineData("50:2,3,1,4,1")]
-    [InlineData("50:8,10,4,13,4")]
-    public void ABalancedMixIsToldWhatIsMixedInAndTheSecondRungSetsOneCoefficientRight(string answer)
+    [InlineData(new[] { 2, 3, 1, 4, 1 }, "2 O₃ → 3 O₂ is mixed in.", new[] { 2, 1, 1, 1, 1 })]
+    [InlineData(new[] { 8, 10, 4, 13, 4 }, "6 O₃ → 9 O₂ is mixed in.", new[] { 8, 4, 4, 4, 4 })]
+    public void ABalancedMixIsToldWhatIsMixedInAndTheSecondRungTakesItOut(int[] k, string mixed, int[] left)
     {
-        var number = int.Parse(answer[..answer.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture);
-        var k = answer[(answer.IndexOf(':') + 1)..].Split(',').Select(v => int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        var definition = ReactionCatalogue.Get(number);
+        var definition = ReactionCatalogue.Get(50);
         Assert.Equal(VerdictKind.Other, definition.Judge(k).Kind);
-        var strategy = HintStrategy.For(number);
+        var strategy = HintStrategy.For(50);
 
-        var first = strategy.Element(k);
-        Assert.Equal("Every element balances, but another reaction is mixed in", first.Headline);
-        Assert.StartsWith(AnswerNote.For(definition, k).Details[0], first.Lines[0], StringComparison.Ordinal);
+        Assert.Equal("Every element balances, but another reaction is mixed in", strategy.Element(k).Headline);
         var second = strategy.Coefficient(k);
-        Assert.Equal(definition.Correct[second.Species], second.Coefficients[second.Species]);
-        Assert.NotEqual(definition.Correct[second.Species], k[second.Species]);
+        Assert.Equal(mixed, second.Lines[0]);
+        Assert.Equal(left, second.Coefficients);
     }
 
     [Theory]
@@ -128,7 +196,7 @@ public class HintStrategyTests
     [InlineData(32, "N H O")]
     [InlineData(41, "C N O H")]
     [InlineData(46, "C N H O")]
-    public void ElementsInOneSpeciesOnEachSideComeFirstAndHydrogenAndOxygenLast(int number, string order)
+    public void ElementsInOneSubstanceOnEachSideComeFirstAndHydrogenAndOxygenLast(int number, string order)
     {
         var chemistry = ReactionChemistryTable.Get(number);
 
@@ -136,23 +204,83 @@ public class HintStrategyTests
     }
 
     [Fact]
-    public void TheFirstRungSaysWhyInTheWordsOfTheReaction()
+    public void TheFirstRungSaysWhereTheElementStandsNowAndWhyItComesNext()
     {
         var hint = HintStrategy.For(21).Element([1, 1, 1, 1]);
 
         Assert.Equal("Balance H next", hint.Headline);
         Assert.Equal(
             [
-                "H is in just one species on each side, CH₄ on the left and H₂O on the right, so those two coefficients settle it.",
-                "C already balances; O comes last: once the rest stands, it is easy to settle.",
+                "Now there are 4 H on the left and 2 on the right.",
+                "H is in one substance on each side: CH₄ and H₂O. Leave O for last: it is in more substances.",
             ],
             hint.Lines);
-        Assert.Equal(
-            "Balanced, there are 4 H on each side, and on the right 2 H₂O hold all of them.",
-            HintStrategy.For(21).Coefficient([1, 1, 1, 1]).Lines.Single());
     }
 
-    private static Hint Current(GameHarness game) => game.Practice.LastHint ?? throw new InvalidOperationException("No hint was given.");
+    [Fact]
+    public void PressingHintClimbsTheLadderOnTheEditorAndTheAnswerIsChecked()
+    {
+        var game = new GameHarness().Open(SceneNames.Practice(47));
+        game.SetCoefficients(16, 16, 16, 16, 16);
+
+        game.Press(Key.H);
+        Assert.Equal("Hint 1 of 3 · Balance O next", game.Label("hintHeadline").Text);
+        game.Press(Key.H);
+        Assert.Equal("Hint 2 of 3 · Set CO₂ to 8", game.Label("hintHeadline").Text);
+        Assert.Equal([16, 16, 16, 8, 16], game.Editor.Coefficients.ToArray());
+        Assert.Contains("But then C is 16 on the left and 8 on the right", string.Join(' ', game.Practice.Feedback!.HintText), StringComparison.Ordinal);
+        game.Press(Key.H);
+        Assert.Equal(ReactionCatalogue.Get(47).Correct, game.Editor.Coefficients.ToArray());
+        game.Press(Key.Enter);
+        Assert.True(game.Practice.IsSolved);
+    }
+
+    // All 1, all 16, every multiple the editor can show, the answer with one coefficient one off,
+    // scrambled sets, and for reaction 50 its balanced alternatives.
+    private static IEnumerable<(string State, int[] K)> States(ReactionDefinition definition)
+    {
+        var s = definition.SpeciesCount;
+        var correct = definition.Correct.ToArray();
+        yield return ("all 1", Enumerable.Repeat(1, s).ToArray());
+        yield return ("all 16", Enumerable.Repeat(ReactionDefinition.MaxCoefficient, s).ToArray());
+        for (var m = 2; m * correct.Max() <= ReactionDefinition.MaxCoefficient; m++)
+        {
+            yield return ($"{m} times", correct.Select(c => c * m).ToArray());
+        }
+
+        for (var i = 0; i < s; i++)
+        {
+            foreach (var d in new[] { -1, 1 })
+            {
+                var k = correct.ToArray();
+                k[i] += d;
+                if (k[i] is >= 1 and <= ReactionDefinition.MaxCoefficient)
+                {
+                    yield return ("one off", k);
+                }
+            }
+        }
+
+        var random = new SeededRandom(definition.Number);
+        for (var i = 0; i < 40; i++)
+        {
+            yield return ("scrambled", Enumerable.Range(0, s).Select(_ => random.Range(1, ReactionDefinition.MaxCoefficient + 1)).ToArray());
+        }
+
+        if (definition.Number == 50)
+        {
+            foreach (var k in new[] { new[] { 2, 3, 1, 4, 1 }, [8, 10, 4, 13, 4], [2, 5, 1, 7, 1], [4, 4, 2, 5, 2], [6, 16, 3, 22 - 7, 3] })
+            {
+                if (definition.Balances(k))
+                {
+                    yield return ("an alternative", k);
+                }
+            }
+        }
+    }
+
+    private static int Off(ReactionDefinition definition, int[] k, int slot) =>
+        Math.Abs(definition.Tally(k, Side.Left, slot) - definition.Tally(k, Side.Right, slot));
 
     private static string Symbol(int number, int slot) => ChemicalFormula.ToDisplay(ReactionChemistryTable.Get(number).Slots[slot]);
 }
