@@ -26,6 +26,15 @@ public sealed class MoleculeShape
 
     public float HalfHeight { get; }
 
+    /// <summary>
+    /// The formula written under a neutral cluster, drawn where no real shape is known: the atoms
+    /// are right, their arrangement says nothing. Null for a molecule drawn in its real shape.
+    /// </summary>
+    public string? Caption { get; init; }
+
+    /// <summary>Where the caption's band begins, down from the middle, in the units of the box; it reaches to <see cref="HalfHeight"/>.</summary>
+    public float CaptionTop { get; init; }
+
     /// <summary>Width over height: how the molecule's box should be shaped to hold it snugly.</summary>
     public float Aspect => HalfWidth / HalfHeight;
 }

@@ -68,15 +68,19 @@ public static class MenuSceneContent
         (menu.vaikea5enkka, menu.vaikea5oikeita, menu.vaikea5vaaria, menu.vaikea5aika) = records[4];
         (menu.vaikea10enkka, menu.vaikea10oikeita, menu.vaikea10vaaria, menu.vaikea10aika) = records[5];
 
-        var lifetime = scene.Add(new PanelNode(new Rect(40, 594, 1200, 96), Palette.Card, 20) { Name = "lifetime" });
-        lifetime.Add(new ImageNode(new Rect(66, 618, 48, 48), new IconSprite(IconKind.Flask, Palette.Accent)));
-        menu.totalTime = lifetime.Add(new Label(new Rect(134, 604, 700, 38), "Total training time: none yet", 25) { Bold = true, Name = "totalTime" });
-        menu.accuracy = lifetime.Add(new Label(new Rect(134, 642, 700, 38), "Accuracy: answer a reaction to see it", 25) { Name = "accuracy" });
-        lifetime.Add(new Label(new Rect(860, 604, 356, 38), "Keys 1–6 start a run · 7–9 practise", 17, TextAlign.Right) { Color = Palette.InkSoft });
-        lifetime.Add(new Label(new Rect(860, 642, 356, 38), "Tab and Enter · M sound off/on", 17, TextAlign.Right) { Color = Palette.InkSoft });
+        // The lifetime block, as wide as the tools beside it leave; the keys of the buttons are on the
+        // buttons, and the line under the block names the ones that have no button caption.
+        var box = Layout.MenuLifetime;
+        var lifetime = scene.Add(new PanelNode(box, Palette.Card, 20) { Name = "lifetime" });
+        lifetime.Add(new ImageNode(new Rect(box.X + 20, box.Y + 30, 36, 36), new IconSprite(IconKind.Flask, Palette.Accent)));
+        var lines = new Rect(box.X + 70, box.Y + 10, box.Width - 86, 38);
+        menu.totalTime = lifetime.Add(new Label(lines, "Total training time: none yet", 21) { Bold = true, Name = "totalTime" });
+        menu.accuracy = lifetime.Add(new Label(lines.Offset(0, 38), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
+        scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), services.Words.GetString("Tab and Enter: buttons · M: sound off or on · 0: practise the school classics"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
+        OwnEquationSceneContent.AddMenuEntry(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         return scene;
     }

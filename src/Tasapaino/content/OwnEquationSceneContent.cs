@@ -58,6 +58,23 @@ public static class OwnEquationSceneContent
         return scene;
     }
 
+    /// <summary>
+    /// The menu's way in: the tool button (E) to this screen, and the key 0 that practises the school
+    /// classics at once, as 7 to 9 practise the other sets.
+    /// </summary>
+    public static void AddMenuEntry(Scene scene, GameServices services, ISceneLoader scenes)
+    {
+        scene.Add(new ButtonNode(Layout.MenuOwnEquationButton, services.Words.GetString("Own equations"), () => scenes.LoadScene(SceneNames.OwnEquation), ButtonStyle.Secondary)
+        {
+            Name = "ownEquation",
+            Shortcut = Key.E,
+            ShortcutHint = "E",
+            FontSize = 19,
+            Guarded = true,
+        });
+        scene.Bind(Key.D0, () => scenes.LoadScene(services.Practice.StartSet(ReactionSet.Classics)), guarded: true);
+    }
+
     private static void AddList(Scene scene, OwnEquationScreen screen, GameServices services)
     {
         var words = services.Words;

@@ -1,6 +1,6 @@
 using Tasapaino.Audio;
-using Tasapaino.Platform;
 using Tasapaino.Chemistry;
+using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
