@@ -188,6 +188,7 @@ public sealed class DesktopHost : IDisposable
             Ads = options.NoAds ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
+            ExportFolder = options.ExportFolder,
             Speech = speech,
         });
         SynchronizationContext.SetSynchronizationContext(game.Queue);

@@ -2,6 +2,7 @@ using Tasapaino.Content;
 using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.Store;
@@ -23,6 +24,7 @@ public sealed class Game
         Queue = new MainThreadQueue();
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
+        History = new ProgressHistory(setup.Store, setup.Time);
         var announcer = new Announcer();
         var language = new LanguageSetting(Words.English);
         Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
@@ -37,8 +39,14 @@ public sealed class Game
             MainThread = Queue,
             Trace = setup.Trace,
             Practice = new PracticeSession(setup.PracticeRandom),
+            Time = setup.Time,
+            History = History,
+            ExportFolder = setup.ExportFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
+
+        // Practice time is kept in memory while its scene runs, and written once the scene changes.
+        Runtime.SceneLoaded += _ => History.FlushPracticeTime();
         GameScenes.Register(Runtime, Services);
     }
 
@@ -53,6 +61,9 @@ public sealed class Game
 
     /// <summary>The advertising service the scenes use, or null when the game runs without one.</summary>
     public IAdvertisingService? Ads { get; }
+
+    /// <summary>The history that lasts across restarts, over the store and the game's clock.</summary>
+    public ProgressHistory History { get; }
 
     /// <summary>What the scene content builds every scene with.</summary>
     public GameServices Services { get; }

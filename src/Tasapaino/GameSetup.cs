@@ -31,7 +31,10 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// </summary>
     public IRandomSource PracticeRandom { get; init; } = new SeededRandom();
 
-    /// <summary>The real-time clock of the runtime's guard against double presses.</summary>
+    /// <summary>Where the progress screen writes the history's export; null when there is nowhere to write it.</summary>
+    public string? ExportFolder { get; init; }
+
+    /// <summary>The real-time clock of the runtime's guard against double presses, and the clock whose days the history counts.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>

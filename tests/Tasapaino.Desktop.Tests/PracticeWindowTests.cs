@@ -93,7 +93,8 @@ public sealed class PracticeWindowTests : IDisposable
         AssertOnlyTheMenuAndTheSettingWrote(SaveFile.Read(data.FullName), countingYourself: false);
     }
 
-    // The menu writes its lifetime defaults and the feedback code; practice writes its own setting, if touched, and nothing else.
+    // The menu writes its lifetime defaults and the feedback code; practice writes its own setting, if
+    // touched, and the history of the reaction it solved, and nothing else.
     private static void AssertOnlyTheMenuAndTheSettingWrote(SaveFile save, bool countingYourself)
     {
         string[] menu = [PreferenceKeys.hours, PreferenceKeys.minutes, PreferenceKeys.seconds, PreferenceKeys.oikeatTotal, PreferenceKeys.vaaratTotal, PreferenceKeys.oikeinko];
@@ -103,8 +104,10 @@ public sealed class PracticeWindowTests : IDisposable
             expected[PreferenceKeys.PracticeCountItYourself] = 1;
         }
 
-        Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), save.Ints.OrderBy(p => p.Key, StringComparer.Ordinal));
-        Assert.Empty(save.Floats);
-        Assert.Empty(save.Strings);
+        static bool History(string key) => key.StartsWith("progress.", StringComparison.Ordinal);
+        Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), save.Ints.Where(p => !History(p.Key)).OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.DoesNotContain(save.Floats, p => !History(p.Key));
+        Assert.DoesNotContain(save.Strings, p => !History(p.Key));
+        Assert.Contains(save.Strings, p => p.Key.StartsWith("progress.reaction.", StringComparison.Ordinal));
     }
 }

@@ -30,7 +30,8 @@ public sealed class GameHarness
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
     /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null)
+    /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -50,6 +51,7 @@ public sealed class GameHarness
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
             Trace = Trace,
+            ExportFolder = exportFolder,
             Speech = speech ?? SilentSpeech.Instance,
         });
         Ads = fake;

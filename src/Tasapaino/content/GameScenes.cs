@@ -12,7 +12,7 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.OwnEquation
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or SceneNames.OwnEquation
         || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name)
         || Enumerable.Range(1, SceneNames.Classics).Any(k => SceneNames.Classic(k) == name)
         || Enumerable.Range(1, SceneNames.OwnEquations).Any(i => SceneNames.Own(i) == name);
@@ -41,5 +41,7 @@ public static class GameScenes
             var place = i;
             runtime.Register(SceneNames.Own(place), () => TypedPracticeContent.Own(place, services, runtime));
         }
+
+        runtime.Register(SceneNames.Progress, () => ProgressSceneContent.Build(services, runtime));
     }
 }

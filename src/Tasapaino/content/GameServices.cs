@@ -2,6 +2,7 @@ using Tasapaino.Audio;
 using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
@@ -34,6 +35,18 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>What is being practised, kept in memory across the practice scenes; a fresh one unless the game hands in its own.</summary>
     public PracticeSession Practice { get; init; } = new(new SeededRandom());
+
+    /// <summary>The real-time clock, which also gives the history its days.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>What the player has done across restarts: each reaction's answers and box, the last runs, the time in practice.</summary>
+    public ProgressHistory? History { get; init; }
+
+    /// <summary>The history over this store and clock, the game's own when it handed one in.</summary>
+    public ProgressHistory HistoryOrNew => History ?? new ProgressHistory(Store, Time);
+
+    /// <summary>Where the progress screen writes its export; null when the game has nowhere to write it.</summary>
+    public string? ExportFolder { get; init; }
 
     /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
     public LanguageSetting Language { get; init; } = new(Text.Words.English);

@@ -17,6 +17,10 @@ public static class Layout
     public const float ColumnGap = 46;
     public const float MaxColumnWidth = 260;
     public const float FormulaTop = 138;
+
+    /// <summary>The word about a coefficient's limits, between the side's caption and the formula.</summary>
+    public const float LimitTop = 129;
+    public const float LimitHeight = 17;
     public const float FormulaHeight = 60;
     public const float CoefficientWidth = 58;
     public const float StepperTop = 208;

@@ -68,20 +68,20 @@ public static class MenuSceneContent
         (menu.vaikea5enkka, menu.vaikea5oikeita, menu.vaikea5vaaria, menu.vaikea5aika) = records[4];
         (menu.vaikea10enkka, menu.vaikea10oikeita, menu.vaikea10vaaria, menu.vaikea10aika) = records[5];
 
-        // The lifetime block, as wide as the tools beside it leave; the keys of the buttons are on the
-        // buttons, and the line under the block names the ones that have no button caption.
-        var box = Layout.MenuLifetime;
-        var lifetime = scene.Add(new PanelNode(box, Palette.Card, 20) { Name = "lifetime" });
-        lifetime.Add(new ImageNode(new Rect(box.X + 20, box.Y + 30, 36, 36), new IconSprite(IconKind.Flask, Palette.Accent)));
-        var lines = new Rect(box.X + 70, box.Y + 10, box.Width - 86, 38);
-        menu.totalTime = lifetime.Add(new Label(lines, "Total training time: none yet", 21) { Bold = true, Name = "totalTime" });
-        menu.accuracy = lifetime.Add(new Label(lines.Offset(0, 38), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
-        scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), services.Words.GetString("Tab and Enter: buttons · M: sound off or on · 0: practise the school classics"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
+        var lifetime = scene.Add(new PanelNode(Layout.MenuLifetime, Palette.Card, 20) { Name = "lifetime" });
+        var life = Layout.MenuLifetime;
+        lifetime.Add(new ImageNode(new Rect(life.X + 22, life.Y + 20, 44, 44), new IconSprite(IconKind.Flask, Palette.Accent)));
+        var text = new Rect(life.X + 84, life.Y, life.Width - 84 - 16, life.Height);
+        menu.totalTime = lifetime.Add(new Label(new Rect(text.X, life.Y + 6, text.Width, 30), "Total training time: none yet", 22) { Bold = true, Name = "totalTime" });
+        menu.accuracy = lifetime.Add(new Label(new Rect(text.X, life.Y + 36, text.Width, 28), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
+        lifetime.Add(new Label(new Rect(text.X, life.Y + 66, text.Width, 22), "Keys 1–6 start a run · 7–9 and 0 practise · Tab and Enter · M sound off/on", 15) { Color = Palette.InkSoft });
+        var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
         OwnEquationSceneContent.AddMenuEntry(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
+        MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
     }
 

@@ -1,6 +1,7 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
 using Tasapaino.Practice;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
@@ -36,6 +37,7 @@ public static class PracticeSceneContent
         var scene = new Scene(name);
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
+        scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
@@ -48,6 +50,8 @@ public static class PracticeSceneContent
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
+        TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
+        TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
         AddCountSwitch(scene, practice);
         scene.AddComponent(new TallyCover(
             practice,

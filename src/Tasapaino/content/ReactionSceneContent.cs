@@ -1,5 +1,6 @@
 using Tasapaino.Chemistry;
 using Tasapaino.Input;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Ui;
@@ -34,11 +35,13 @@ public static class ReactionSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager);
-        EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
+        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
+        TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
+        TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a species   ↑/↓ change its coefficient   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
             scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M turns the sound off or on", 17) { Color = Palette.InkSoft, Name = "hint2" }),
         };
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
@@ -68,6 +71,7 @@ public static class ReactionSceneContent
         scene.Add(note.Panel);
         scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+        scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
         DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
         // Over everything, the note included.

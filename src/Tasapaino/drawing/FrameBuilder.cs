@@ -170,6 +170,9 @@ public sealed class FrameBuilder
             case IconSprite icon:
                 IconPainter.Paint(list, icon.Kind, box, icon.Color);
                 break;
+            case ChartSprite chart:
+                ChartPainter.Paint(list, chart, box, measure);
+                break;
             case BackdropSprite background:
                 backdrops.Paint(list, background, box, BackdropTime);
                 break;

@@ -46,6 +46,32 @@ public sealed record HostOptions
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
 
+    /// <summary>
+    /// Where the progress screen writes its export: the data folder given with --data-dir, so a game
+    /// kept apart stays apart; otherwise the player's documents folder, or the home folder where there
+    /// is none, or the save's own folder as the last resort.
+    /// </summary>
+    public string ExportFolder
+    {
+        get
+        {
+            if (DataDir is not null)
+            {
+                return DataDir;
+            }
+
+            foreach (var folder in new[] { Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) })
+            {
+                if (folder.Length > 0 && Directory.Exists(folder))
+                {
+                    return folder;
+                }
+            }
+
+            return DataFolder;
+        }
+    }
+
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the player on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {

@@ -17,6 +17,7 @@ public sealed class PracticeFeedback
     private readonly Label headline;
     private readonly IReadOnlyList<Label> lines;
     private readonly Words words;
+    private AnswerNote? shownNote;
 
     /// <param name="keys">The key help shown until the first check or hint.</param>
     /// <param name="lines">The lines of a hint's reason; a hint fills as many as it has.</param>
@@ -38,11 +39,26 @@ public sealed class PracticeFeedback
     /// <summary>The hint on the strip, as the player reads it: the headline, then each line.</summary>
     public IEnumerable<string> HintText => [headline.Text, .. lines.Where(l => l.Visible).Select(l => l.Text)];
 
+    /// <summary>Whether the note on the strip is of coefficients that have changed since.</summary>
+    public bool ShowsPastNote { get; private set; }
+
     public void ShowNote(AnswerNote answer)
     {
         SetKeys(false);
         hintCard.Visible = false;
+        shownNote = answer;
+        ShowsPastNote = false;
         note.Show(answer);
+    }
+
+    /// <summary>Called after every change of a coefficient: a note on the strip becomes the note of the last check, so it never contradicts the counts.</summary>
+    public void Outdate()
+    {
+        if (ShowsNote && !ShowsPastNote && shownNote is not null)
+        {
+            ShowsPastNote = true;
+            note.ShowAsPast(shownNote, words.GetString("At your last check"));
+        }
     }
 
     public void ShowHint(Hint hint)

@@ -12,8 +12,9 @@ public sealed class PracticeList
     private readonly int[] numbers;
     private readonly PracticeOutcome?[] outcomes;
 
-    /// <param name="set">The set a whole set's list plays; null for the missed ones of a run.</param>
-    public PracticeList(ReactionSet? set, IReadOnlyList<int> numbers)
+    /// <param name="set">The set a whole set's list plays; null for the other kinds.</param>
+    /// <param name="kind">Where the list came from; without a set and unless told, the missed ones of a run.</param>
+    public PracticeList(ReactionSet? set, IReadOnlyList<int> numbers, PracticeListKind? kind = null)
     {
         if (numbers.Count == 0)
         {
@@ -21,6 +22,7 @@ public sealed class PracticeList
         }
 
         Set = set;
+        Kind = kind ?? (set is null ? PracticeListKind.Missed : PracticeListKind.Set);
         this.numbers = numbers.ToArray();
         outcomes = new PracticeOutcome?[this.numbers.Length];
     }
@@ -31,7 +33,9 @@ public sealed class PracticeList
     /// <summary>The set of a whole set's list; null for the missed ones.</summary>
     public ReactionSet? Set { get; }
 
-    public bool IsMissedOnes => Set is null;
+    public PracticeListKind Kind { get; }
+
+    public bool IsMissedOnes => Kind == PracticeListKind.Missed;
 
     public IReadOnlyList<int> Numbers => numbers;
 

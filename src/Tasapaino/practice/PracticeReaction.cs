@@ -49,6 +49,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         {
             revealed = false;
             changedSinceHint = true;
+            Feedback?.Outdate();
         };
         raise = Enumerable.Range(0, definition.SpeciesCount).Select(i => (Action)(() => Editor.Raise(i))).ToArray();
         lower = Enumerable.Range(0, definition.SpeciesCount).Select(i => (Action)(() => Editor.Lower(i))).ToArray();
@@ -62,6 +63,12 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     /// <summary>Told once, when a check finds the answer.</summary>
     public event Action? Solved;
+
+    /// <summary>Told at every check, right or wrong.</summary>
+    public event Action? Checked;
+
+    /// <summary>How the reaction was solved; null until it is.</summary>
+    public PracticeOutcome? Outcome { get; private set; }
 
     /// <summary>Where the verdict of a check and the hints are shown.</summary>
     public PracticeFeedback? Feedback { get; set; }
@@ -115,7 +122,13 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         else if (Progress is not null)
         {
             var at = $"{NumberText.Of(List.Position + 1)} of {NumberText.Of(List.Count)}";
-            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {(List.IsMissedOnes ? "a missed one" : "practice")}, {at}";
+            var kind = List.Kind switch
+            {
+                PracticeListKind.Missed => "a missed one",
+                PracticeListKind.Review => "review",
+                _ => "practice",
+            };
+            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {kind}, {at}";
         }
     }
 
@@ -158,6 +171,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         revealed = true;
         Feedback?.ShowNote(AnswerNote.For(Definition, chemistry, coefficients));
+        Checked?.Invoke();
         if (!verdict.IsCorrect)
         {
             return;
@@ -165,12 +179,13 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
         IsSolved = true;
         Editor.Locked = true;
-        List?.Solve(Help switch
+        Outcome = Help switch
         {
             PracticeHelp.Answer => PracticeOutcome.ShownAnswer,
             PracticeHelp.Hints => PracticeOutcome.AfterHints,
             _ => Checks == 1 ? PracticeOutcome.FirstCheck : PracticeOutcome.MoreChecks,
-        });
+        };
+        List?.Solve(Outcome.Value);
         Solved?.Invoke();
     }
 

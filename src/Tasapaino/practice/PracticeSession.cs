@@ -33,7 +33,7 @@ public sealed class PracticeSession
         }
 
         List = new PracticeList(null, numbers);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
     }
 
     /// <summary>Starts one own equation (its practice number), which leads back to the own equations once solved; returns its scene.</summary>
@@ -41,6 +41,25 @@ public sealed class PracticeSession
     {
         List = new PracticeList(null, [number]) { EndScene = SceneNames.OwnEquation };
         return SceneNames.PracticeOf(number);
+    }
+
+    /// <summary>Starts a review of these reactions, mixed in a random order; returns the first scene, or null when there are none.</summary>
+    public string? StartReview(IReadOnlyList<int> numbers)
+    {
+        if (numbers.Count == 0)
+        {
+            return null;
+        }
+
+        List = new PracticeList(null, Shuffled(numbers.ToArray()), PracticeListKind.Review);
+        return SceneNames.PracticeOf(List.Current);
+    }
+
+    /// <summary>Starts a practice of this one reaction; returns its scene.</summary>
+    public string StartChosen(int number)
+    {
+        List = new PracticeList(null, [number], PracticeListKind.Chosen);
+        return SceneNames.PracticeOf(List.Current);
     }
 
     /// <summary>
@@ -87,8 +106,9 @@ public sealed class PracticeSession
         {
             case { Set: { } set } list:
                 return Start(set, first: null, notFirst: list.Numbers[^1]);
-            case { } missed:
-                return StartMissed(missed.Numbers) ?? SceneNames.Menu;
+            case { } other:
+                List = new PracticeList(null, other.Numbers, other.Kind);
+                return SceneNames.PracticeOf(List.Current);
             default:
                 return SceneNames.Menu;
         }
@@ -96,14 +116,7 @@ public sealed class PracticeSession
 
     private string Start(ReactionSet set, int? first, int? notFirst)
     {
-        var numbers = Enumerable.Range(set.First, set.Last - set.First + 1).Where(n => n != first).ToArray();
-
-        // Fisher and Yates: every order equally likely.
-        for (var i = numbers.Length - 1; i > 0; i--)
-        {
-            var j = random.Range(0, i + 1);
-            (numbers[i], numbers[j]) = (numbers[j], numbers[i]);
-        }
+        var numbers = Shuffled(Enumerable.Range(set.First, set.Last - set.First + 1).Where(n => n != first).ToArray());
 
         // A new round does not open with the reaction that closed the last one.
         if (numbers.Length > 1 && numbers[0] == notFirst)
@@ -113,5 +126,17 @@ public sealed class PracticeSession
 
         List = new PracticeList(set, first is { } f && set.Contains(f) ? [f, .. numbers] : numbers);
         return SceneNames.PracticeOf(List.Current);
+    }
+
+    // Fisher and Yates: every order equally likely.
+    private int[] Shuffled(int[] numbers)
+    {
+        for (var i = numbers.Length - 1; i > 0; i--)
+        {
+            var j = random.Range(0, i + 1);
+            (numbers[i], numbers[j]) = (numbers[j], numbers[i]);
+        }
+
+        return numbers;
     }
 }

@@ -31,6 +31,9 @@ public sealed class AnswerNoteCard
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
 
+    // How much of a note on changed coefficients still shows.
+    private const float PastOpacity = 0.55f;
+
     private readonly NoteLook look;
     private readonly ImageNode icon;
     private readonly Label headline;
@@ -68,7 +71,19 @@ public sealed class AnswerNoteCard
     public PanelNode Panel { get; }
 
     /// <summary>Shows the note, laid out in the card's box.</summary>
-    public void Show(AnswerNote note)
+    public void Show(AnswerNote note) => Show(note, null);
+
+    /// <summary>
+    /// Shows the note as one about coefficients that have changed since: dimmed, with what stands
+    /// before the reaction's name ("At your last check") saying so, and its first words as they were.
+    /// </summary>
+    public void ShowAsPast(AnswerNote note, string pastCaption)
+    {
+        Show(note, pastCaption);
+        Fade(PastOpacity);
+    }
+
+    private void Show(AnswerNote note, string? pastCaption)
     {
         var (fill, ink) = look.Of(note.Verdict.Kind);
         this.fill = fill;
@@ -110,8 +125,9 @@ public sealed class AnswerNoteCard
             var lead = width * GridLeadShare;
             var cell = (width - lead - (DetailColumns * ColumnGap)) / DetailColumns;
             Place(headline, new Rect(x, top, lead, row), size);
-            // Beside a grid the name has a narrow column to itself, so it goes without the words before it.
-            name.Text = note.ReactionName;
+            // Beside a grid the name has a narrow column to itself, so it goes without the words before
+            // it, unless they say that the note is of a check before.
+            name.Text = pastCaption ?? note.ReactionName;
             name.Align = TextAlign.Left;
             Place(name, new Rect(x, top + row, lead, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)
@@ -124,7 +140,7 @@ public sealed class AnswerNoteCard
         {
             var split = width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
-            name.Text = caption + " · " + note.ReactionName;
+            name.Text = (pastCaption ?? caption) + " · " + note.ReactionName;
             name.Align = TextAlign.Right;
             Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)

@@ -44,6 +44,9 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
     public event Action<ReactionManager>? Answered;
 
+    /// <summary>Told once a run is complete, its record kept, before the end screen is asked for.</summary>
+    public event Action<ReactionManager>? Completed;
+
     /// <summary>The run as this scene holds it.</summary>
     public RunState Run { get; } = new();
 
@@ -207,6 +210,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
             }
         }
 
+        Completed?.Invoke(this);
         scenes.LoadScene(SceneNames.End);
     }
 

@@ -13,6 +13,12 @@ public sealed class TallyBalance : IFrameStep
     private readonly Label[] verdicts;
     private readonly Label summary;
     private readonly string[] summaries;
+    private readonly string smaller;
+    private readonly string other;
+
+    // What a balanced set is, worked out again only after a change.
+    private VerdictKind kind;
+    private bool judged;
 
     public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
     {
@@ -25,8 +31,11 @@ public sealed class TallyBalance : IFrameStep
             summaries[n] = $"{n} of {cards.Length} elements balance";
         }
 
-        summaries[cards.Length] = "Every element balances: is this the smallest set?";
+        summaries[cards.Length] = "Every element balances";
+        smaller = "Every element balances: is this the smallest set?";
+        other = "Every element balances: is this the reaction named?";
         this.editor = editor;
+        editor.Changed += () => judged = false;
         this.cards = cards;
         this.signs = signs;
         this.look = look;
@@ -46,7 +55,25 @@ public sealed class TallyBalance : IFrameStep
             verdicts[slot].Color = even ? look.Good : look.Bad;
         }
 
-        summary.Text = summaries[balanced];
+        summary.Text = balanced < cards.Length ? summaries[balanced] : Balanced();
         summary.Color = balanced == cards.Length ? look.Good : look.Quiet;
+    }
+
+    // Every element balances: asked whether it is the smallest set only when a smaller one exists,
+    // and whether it is the reaction named when another one is mixed in.
+    private string Balanced()
+    {
+        if (!judged)
+        {
+            kind = editor.Definition.Judge(editor.Coefficients).Kind;
+            judged = true;
+        }
+
+        return kind switch
+        {
+            VerdictKind.Multiple => smaller,
+            VerdictKind.Other => other,
+            _ => summaries[cards.Length],
+        };
     }
 }

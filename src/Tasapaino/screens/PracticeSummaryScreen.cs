@@ -71,7 +71,13 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
 
         if (Caption is not null)
         {
-            var what = list.Set is { } set ? $"{set.Name} set" : "The missed ones of your run";
+            var what = list.Kind switch
+            {
+                PracticeListKind.Set => $"{list.Set!.Name} set",
+                PracticeListKind.Review => "Review",
+                PracticeListKind.Chosen => "Your chosen reaction",
+                _ => "The missed ones of your run",
+            };
             Caption.Text = $"{what} · {NumberText.Of(list.Count)} {(list.Count == 1 ? "reaction" : "reactions")} solved";
         }
 

@@ -39,6 +39,9 @@ public static class SceneNames
     public static string PracticeOf(int number) =>
         IsOwn(number) ? Own(number - OwnBase) : number > 60 ? Classic(number - 60) : Practice(number);
 
+    /// <summary>The progress screen: every reaction's box, the last runs and the totals.</summary>
+    public const string Progress = "Progress";
+
     /// <summary>The scene of reaction n: "Reaction " and n in plain decimal.</summary>
     public static string Reaction(int number) => ReactionPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -78,10 +78,12 @@ public class ScoredGameUntouchedTests
             Assert.Equal(SceneNames.End, game.SceneName);
         }
 
+        // Practice keeps its own setting and adds to the history; every other key is the run's alone.
         var practiceOnly = new[] { PreferenceKeys.PracticeCountItYourself };
+        static bool History(string key) => key.StartsWith("progress.", StringComparison.Ordinal);
         Assert.Equal(
-            without.Store.Values.OrderBy(v => v.Key, StringComparer.Ordinal),
-            with.Store.Values.Where(v => !practiceOnly.Contains(v.Key)).OrderBy(v => v.Key, StringComparer.Ordinal));
+            without.Store.Values.Where(v => !History(v.Key)).OrderBy(v => v.Key, StringComparer.Ordinal),
+            with.Store.Values.Where(v => !practiceOnly.Contains(v.Key) && !History(v.Key)).OrderBy(v => v.Key, StringComparer.Ordinal));
         Assert.Equal(without.Trace.Lines.Where(IsAnswer), with.Trace.Lines.Where(IsAnswer));
     }
 

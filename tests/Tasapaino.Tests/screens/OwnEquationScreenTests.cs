@@ -65,6 +65,9 @@ public sealed class OwnEquationScreenTests
         game.Click("check");
         Assert.True(game.Practice.IsSolved);
 
+        // Its number is a place in a list that changes: the history keeps no box for it.
+        Assert.DoesNotContain(game.Store.Values.Keys, k => k.EndsWith(".101", StringComparison.Ordinal));
+
         game.Click("next");
         Assert.Equal(SceneNames.OwnEquation, game.SceneName);
         Assert.Equal("Al + Fe₂O₃ → Al₂O₃ + Fe", game.Label("row1Equation").Text);
@@ -107,7 +110,7 @@ public sealed class OwnEquationScreenTests
     public void TheClassicsArePractisedAsASetFromTheMenusZeroWithoutTouchingTheScoredGame()
     {
         game.Open(SceneNames.Menu);
-        var before = new Dictionary<string, Tasapaino.Store.PreferenceValue>(game.Store.Values);
+        var before = Scored();
         game.Press(Key.D0);
 
         Assert.StartsWith(SceneNames.ClassicPrefix, game.SceneName, StringComparison.Ordinal);
@@ -119,8 +122,12 @@ public sealed class OwnEquationScreenTests
         Assert.StartsWith(SceneNames.ClassicPrefix, game.SceneName, StringComparison.Ordinal);
         Assert.NotEqual(first, game.SceneName);
         Assert.Contains("School classics", game.Label("subtitle").Text, StringComparison.Ordinal);
-        Assert.Equal(before, new Dictionary<string, Tasapaino.Store.PreferenceValue>(game.Store.Values));
+        Assert.Equal(before, Scored());
     }
+
+    // The keys of the scored game, each with its value as text.
+    private string Scored() =>
+        string.Join(";", game.Store.Values.Where(p => PreferenceKeys.IsScoredKey(p.Key) && p.Key != PreferenceKeys.OwnEquations).OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value.Type}:{game.Store.GetString(p.Key)}{game.Store.GetInt(p.Key)}{game.Store.GetFloat(p.Key)}"));
 
     private TextFieldNode Field => game.Node<TextFieldNode>("field");
 
