@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private const string TracePrefix = "scene: ";
     private const string AnswerPrefix = "answer: ";
     private const string CheckPrefix = "check: ";
+    private const string RefusedPrefix = "refused: ";
     private const string GameVariable = "TASAPAINO_GAME";
 
     /// <summary>
@@ -228,6 +229,13 @@ public sealed class GameWindow : IDisposable
     {
         KeepPace();
         Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
+    }
+
+    /// <summary>Types text into the game's window as a keyboard would, character by character.</summary>
+    public void Type(string text)
+    {
+        KeepPace();
+        Tool.Require(x.Display, "xdotool", "type", "--window", WindowId, "--delay", "40", text);
     }
 
     /// <summary>Moves the pointer to the middle of a virtual-screen rectangle and clicks the left button, held for a few frames.</summary>
@@ -510,7 +518,7 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
-        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal))
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal) || line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
         {
             lock (seen)
             {

@@ -10,6 +10,20 @@ namespace Tasapaino.Chemistry;
 /// </summary>
 public static class EquationSolver
 {
+    /// <summary>Solves a typed equation: its atoms element by element, and its charges where it has any.</summary>
+    public static EquationSolution Solve(TypedEquation equation)
+    {
+        var elements = equation.Elements;
+        var columns = equation.Species
+            .Select(s =>
+            {
+                var column = elements.Select(e => s.Atoms.FirstOrDefault(a => a.Element == e).Count);
+                return (IReadOnlyList<int>)(equation.Charged ? [.. column, s.Charge] : column.ToArray());
+            })
+            .ToArray();
+        return Solve(columns, equation.LeftCount);
+    }
+
     /// <summary>
     /// Solves the matrix given as one column per species (its count of each element, and its charge
     /// as one more row where charges count), the first <paramref name="leftCount"/> species the reactants.

@@ -70,7 +70,7 @@ public sealed class TypedReaction
             return (null, new EquationRefusal(RefusalKind.TooManyElements, Count: elements.Count, Most: MostElements));
         }
 
-        var solution = EquationSolver.Solve(Columns(equation, elements), equation.LeftCount);
+        var solution = EquationSolver.Solve(equation);
         switch (solution.Kind)
         {
             case EquationSolutionKind.None:
@@ -121,14 +121,4 @@ public sealed class TypedReaction
         };
         return (new TypedReaction((text ?? string.Empty).Trim(), equation, definition, chemistry), null);
     }
-
-    // One column per species: its count of every element, and its charge where the equation has charges.
-    private static IReadOnlyList<int>[] Columns(TypedEquation equation, IReadOnlyList<string> elements) =>
-        equation.Species
-            .Select(s =>
-            {
-                var column = elements.Select(e => s.Atoms.FirstOrDefault(a => a.Element == e).Count);
-                return (IReadOnlyList<int>)(equation.Charged ? [.. column, s.Charge] : column.ToArray());
-            })
-            .ToArray();
 }

@@ -147,6 +147,12 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
             }
 
             var (reaction, refusal) = TypedReaction.Read(texts[index], OwnEquations.NumberOf(index), string.Empty);
+
+            // The equation stands in the middle of its row, or over the note that says why it cannot be played.
+            var panel = row.Panel.Bounds;
+            row.Equation.Bounds = reaction is not null
+                ? row.Equation.Bounds with { Y = panel.Y, Height = panel.Height }
+                : row.Equation.Bounds with { Y = panel.Y + 2, Height = panel.Height - 20 };
             if (reaction is not null)
             {
                 row.Equation.Text = EquationText.Of(reaction.Chemistry, reaction.Equation.LeftCount, Enumerable.Repeat(1, reaction.Definition.SpeciesCount).ToArray());

@@ -1,3 +1,4 @@
+using Tasapaino.Chemistry;
 using Tasapaino.Reaction;
 
 namespace Tasapaino.Tests.Chemistry;
@@ -131,5 +132,17 @@ public sealed class TextbookEquationTests
         Assert.Null(refusal);
         Assert.Equal(expected, reaction!.Definition.Correct);
         Assert.True(reaction.Definition.Balances(expected));
+    }
+
+    [Theory]
+    [InlineData("K4Fe(CN)6 + KMnO4 + H2SO4 -> KHSO4 + Fe2(SO4)3 + MnSO4 + HNO3 + CO2 + H2O", new[] { 10, 122, 299, 162, 5, 122, 60, 60, 188 })]
+    [InlineData("K4Fe(CN)6 + KMnO4 + H2SO4 + HCl -> KHSO4 + Fe2(SO4)3 + MnCl2 + HNO3 + CO2 + H2O", new[] { 10, 122, 177, 244, 162, 5, 122, 60, 60, 188 })]
+    [InlineData("MnO4^- + Fe^2+ + H^+ -> Mn^2+ + Fe^3+ + H2O", new[] { 1, 5, 8, 1, 5, 4 })]
+    public void TheSolverGoesPastWhatTheScreenHoldsWithCoefficientsInTheHundreds(string text, int[] expected)
+    {
+        var solution = EquationSolver.Solve(EquationReader.Read(text).Equation!);
+
+        Assert.Equal(EquationSolutionKind.One, solution.Kind);
+        Assert.Equal(expected, solution.Coefficients.Select(k => (int)k));
     }
 }
