@@ -21,7 +21,7 @@ if (options.Help)
 }
 
 // Refused before the window opens and before the save is read, so a wrong command line changes nothing on disk.
-if (options.PathProblem() is { } problem)
+if ((options.PathProblem() ?? options.MakeScreenshotFolder()) is { } problem)
 {
     TextLog.TryWriteLine(Console.Error, problem);
     return 2;

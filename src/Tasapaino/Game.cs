@@ -5,6 +5,7 @@ using Tasapaino.Practice;
 using Tasapaino.Progress;
 using Tasapaino.Runtime;
 using Tasapaino.Services;
+using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Text;
 
@@ -22,11 +23,12 @@ public sealed class Game
     {
         Setup = setup;
         Queue = new MainThreadQueue();
+        Language = new LanguageSetting(Words.Of(LanguageChoice.Initial(setup.Store, setup.Language, setup.SystemLanguage)));
         Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
         Ads = setup.Ads?.Invoke(this);
         History = new ProgressHistory(setup.Store, setup.Time);
         var announcer = new Announcer();
-        var language = new LanguageSetting(Words.English);
+        var language = Language;
         Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
@@ -51,6 +53,9 @@ public sealed class Game
     }
 
     public GameSetup Setup { get; }
+
+    /// <summary>The language the game speaks now.</summary>
+    public LanguageSetting Language { get; }
 
     public IPreferencesStore Store => Setup.Store;
 

@@ -1,6 +1,7 @@
 using Tasapaino.Audio;
 using Tasapaino.Platform;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino;
 
@@ -36,6 +37,12 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
 
     /// <summary>The real-time clock of the runtime's guard against double presses, and the clock whose days the history counts.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The language of this start whatever the save or the system say (the command line's --language), or null.</summary>
+    public Language? Language { get; init; }
+
+    /// <summary>The language of the player's system, or null when it is none the game speaks: the start's language while the player has chosen none.</summary>
+    public Language? SystemLanguage { get; init; }
 
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;

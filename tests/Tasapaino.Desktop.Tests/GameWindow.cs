@@ -442,6 +442,9 @@ public sealed class GameWindow : IDisposable
         }
 
         start.WorkingDirectory = folder;
+
+        // The game speaks the system's language until the player chooses one; the tests read English.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -87,6 +87,7 @@ public sealed class TwoGamesWindowTests : IDisposable
         { "empty screenshot", ["--screenshot", ""] },
         { "screenshot under a file", ["--screenshot", "{save}/shot.png"] },
         { "data folder a file", ["--data-dir", "{save}"] },
+        { "screenshot where no folder can be made", ["--screenshot", "/proc/nope/x.png"] },
     };
 
     [Theory]

@@ -4,6 +4,7 @@ using Tasapaino.Practice;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Tests;
@@ -29,9 +30,10 @@ public sealed class GameHarness
     /// <param name="houseAds">Whether the scenes get the desktop's house advertisement instead, with <see cref="Ads"/> writing down what passes.</param>
     /// <param name="online">The online services the menu starts, if any.</param>
     /// <param name="iPhone">Whether the game is told it runs on the iPhone.</param>
+    /// <param name="language">The language of the start, as --language gives it; the save's or English otherwise.</param>
     /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
     /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null)
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, Language? systemLanguage = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -51,6 +53,8 @@ public sealed class GameHarness
             OnlineServices = online,
             Platform = iPhone ? FixedPlatform.IPhone : FixedPlatform.Other,
             Trace = Trace,
+            Language = language,
+            SystemLanguage = systemLanguage,
             ExportFolder = exportFolder,
             Speech = speech ?? SilentSpeech.Instance,
         });

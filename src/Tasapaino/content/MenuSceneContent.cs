@@ -2,13 +2,15 @@ using Tasapaino.Input;
 using Tasapaino.Runtime;
 using Tasapaino.Screens;
 using Tasapaino.State;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
 
 /// <summary>
 /// Builds the main menu: a column per set with its two run lengths and their records and, at its
-/// foot, the set's practice; under the columns the lifetime block.
+/// foot, the set's practice; under the columns the lifetime block beside the row of tools, and the
+/// language switch in the corner beside the speaker.
 /// </summary>
 public static class MenuSceneContent
 {
@@ -24,14 +26,15 @@ public static class MenuSceneContent
 
     public static Scene Build(GameServices services, ISceneLoader scenes)
     {
+        var words = services.Words;
         var scene = new Scene(SceneNames.Menu);
-        var menu = scene.AddComponent(new MenuMana(services.Store, services.Random, scenes));
+        var menu = scene.AddComponent(new MenuMana(services.Store, services.Random, scenes) { Words = words });
         menu.ac = SoundContent.Controller(services);
         menu.taustat = Backdrops.All;
         menu.tausta = scene.Add(new ImageNode(Layout.Screen, Backdrops.All[0]) { Name = "tausta" });
 
         scene.Add(new Label(new Rect(240, 20, Layout.Width - 480, 64), "Tasapaino", 60, TextAlign.Center) { Bold = true, Name = "title" });
-        scene.Add(new Label(new Rect(0, 86, Layout.Width, 30), "Balance the equation: every atom that goes in must come out", 21, TextAlign.Center) { Color = Palette.InkSoft });
+        scene.Add(new Label(new Rect(0, 86, Layout.Width, 30), words.GetString("Balance the equation: every atom that goes in must come out"), 21, TextAlign.Center) { Color = Palette.InkSoft });
 
         Action[] handlers = [menu.helppo5, menu.helppo10, menu.medium5, menu.medium10, menu.vaikea5, menu.vaikea10];
         var records = new (UiNode Enkka, Label Oikeita, Label Vaaria, Label Aika)[GameMode.All.Count];
@@ -40,14 +43,14 @@ public static class MenuSceneContent
             var set = ReactionSet.All[s];
             var x = 40 + (s * 410);
             var card = scene.Add(new PanelNode(new Rect(x, CardTop, 380, CardHeight), Palette.Card, 20) { Name = $"set{s + 1}" });
-            card.Add(new Label(new Rect(x + 24, CardTop + 10, 332, 38), set.Name, 32) { Bold = true });
-            card.Add(new Label(new Rect(x + 24, CardTop + 46, 332, 24), $"Reactions {set.First}–{set.Last} · {InWords(set.Species)} species", 17) { Color = Palette.InkSoft });
+            card.Add(new Label(new Rect(x + 24, CardTop + 10, 332, 38), set.Title(words), 32) { Bold = true });
+            card.Add(new Label(new Rect(x + 24, CardTop + 46, 332, 24), SetLine(words, set), 17) { Color = Palette.InkSoft });
             for (var length = 0; length < 2; length++)
             {
                 var m = (s * 2) + length;
                 var mode = GameMode.All[m];
                 var y = CardTop + 82 + (length * (ButtonHeight + RecordHeight + 16));
-                card.Add(new ButtonNode(new Rect(x + 24, y, 332, ButtonHeight), $"{mode.RunLength} reactions", handlers[m])
+                card.Add(new ButtonNode(new Rect(x + 24, y, 332, ButtonHeight), words.GetPluralString("{n} reaction", "{n} reactions", mode.RunLength, ("n", mode.RunLength)), handlers[m])
                 {
                     Name = mode.ModeString,
                     Shortcut = ModeKeys[m],
@@ -55,7 +58,7 @@ public static class MenuSceneContent
                     Style = length == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary,
                     Guarded = true,
                 });
-                records[m] = AddRecord(card, x + 24, y + ButtonHeight + 6, mode);
+                records[m] = AddRecord(card, x + 24, y + ButtonHeight + 6, mode, words);
             }
 
             AddPractice(card, x + 12, CardTop + CardHeight - 104, set, s, services, scenes);
@@ -68,13 +71,17 @@ public static class MenuSceneContent
         (menu.vaikea5enkka, menu.vaikea5oikeita, menu.vaikea5vaaria, menu.vaikea5aika) = records[4];
         (menu.vaikea10enkka, menu.vaikea10oikeita, menu.vaikea10vaaria, menu.vaikea10aika) = records[5];
 
-        var lifetime = scene.Add(new PanelNode(Layout.MenuLifetime, Palette.Card, 20) { Name = "lifetime" });
-        var life = Layout.MenuLifetime;
-        lifetime.Add(new ImageNode(new Rect(life.X + 22, life.Y + 20, 44, 44), new IconSprite(IconKind.Flask, Palette.Accent)));
-        var text = new Rect(life.X + 84, life.Y, life.Width - 84 - 16, life.Height);
-        menu.totalTime = lifetime.Add(new Label(new Rect(text.X, life.Y + 6, text.Width, 30), "Total training time: none yet", 22) { Bold = true, Name = "totalTime" });
-        menu.accuracy = lifetime.Add(new Label(new Rect(text.X, life.Y + 36, text.Width, 28), "Accuracy: answer a reaction to see it", 21) { Name = "accuracy" });
-        lifetime.Add(new Label(new Rect(text.X, life.Y + 66, text.Width, 22), "Keys 1–6 start a run · 7–9 and 0 practise · Tab and Enter · M sound off/on", 15) { Color = Palette.InkSoft });
+        // The lifetime block, as wide as the tools beside it leave; the keys of the buttons are on the
+        // buttons, and the line under the block names the ones that have no button caption.
+        var box = Layout.MenuLifetime;
+        var lifetime = scene.Add(new PanelNode(box, Palette.Card, 20) { Name = "lifetime" });
+        lifetime.Add(new ImageNode(new Rect(box.X + 20, box.Y + 30, 36, 36), new IconSprite(IconKind.Flask, Palette.Accent)));
+        var lines = new Rect(box.X + 70, box.Y + 10, box.Width - 86, 38);
+        menu.totalTime = lifetime.Add(new Label(lines, words.GetString("Total training time: none yet"), 21) { Bold = true, Name = "totalTime" });
+        menu.accuracy = lifetime.Add(new Label(lines.Offset(0, 38), words.GetString("Accuracy: answer a reaction to see it"), 21) { Name = "accuracy" });
+        scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), words.GetString("Tab and Enter: buttons · M: sound off or on · L: language · 0: school classics"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
+
+        AddLanguageButton(scene, services, scenes);
         var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
@@ -85,12 +92,39 @@ public static class MenuSceneContent
         return scene;
     }
 
+    // The language switch: the name of the language spoken now, in that language; a press (or L) goes
+    // on to the next one, keeps it, and draws the menu again in it.
+    private static void AddLanguageButton(Scene scene, GameServices services, ISceneLoader scenes)
+    {
+        scene.Add(new ButtonNode(Layout.LanguageButton, services.Words.GetParticularString("language name", "English"), () => SwitchLanguage(services, scenes), ButtonStyle.Icon)
+        {
+            Name = "language",
+            Shortcut = Key.L,
+            FontSize = 20,
+        });
+    }
+
+    private static void SwitchLanguage(GameServices services, ISceneLoader scenes)
+    {
+        var next = services.Language.Language.Next();
+        services.Language.Use(Words.Of(next));
+        LanguageChoice.Keep(services.Store, next);
+        scenes.Rebuild();
+    }
+
     // The set's practice at the foot of its column: unscored, on a card of the practice scenes' green.
     private static void AddPractice(PanelNode card, float x, float y, ReactionSet set, int s, GameServices services, ISceneLoader scenes)
     {
         var panel = card.Add(new PanelNode(new Rect(x, y, 356, 92), PracticeFill, 14) { Border = PracticeBorder, Name = $"practice{s + 1}" });
-        panel.Add(new Label(new Rect(x + 12, y + 4, 332, 26), "Practice · no score, hints and the answer", 16, TextAlign.Center) { Color = Palette.InkSoft });
-        panel.Add(new ButtonNode(new Rect(x + 12, y + 30, 332, 52), $"Practise {set.Name.ToLowerInvariant()}", () => scenes.LoadScene(services.Practice.StartSet(set)), ButtonStyle.Secondary)
+        var words = services.Words;
+        var caption = set.First switch
+        {
+            1 => words.GetString("Practise easy"),
+            21 => words.GetString("Practise medium"),
+            _ => words.GetString("Practise hard"),
+        };
+        panel.Add(new Label(new Rect(x + 12, y + 4, 332, 26), words.GetString("Practice · no score, hints and the answer"), 16, TextAlign.Center) { Color = Palette.InkSoft });
+        panel.Add(new ButtonNode(new Rect(x + 12, y + 30, 332, 52), caption, () => scenes.LoadScene(services.Practice.StartSet(set)), ButtonStyle.Secondary)
         {
             Name = $"practise{set.Name}",
             Shortcut = PracticeKeys[s],
@@ -101,12 +135,12 @@ public static class MenuSceneContent
     }
 
     // The record block of one mode: a quiet "no record" line, covered by the record panel once the mode has one.
-    private static (UiNode Enkka, Label Oikeita, Label Vaaria, Label Aika) AddRecord(PanelNode card, float x, float y, GameMode mode)
+    private static (UiNode Enkka, Label Oikeita, Label Vaaria, Label Aika) AddRecord(PanelNode card, float x, float y, GameMode mode, Words words)
     {
-        card.Add(new Label(new Rect(x, y, 332, RecordHeight), "No record yet", 18, TextAlign.Center) { Color = Palette.InkSoft, Name = mode.ModeString + "none" });
+        card.Add(new Label(new Rect(x, y, 332, RecordHeight), words.GetString("No record yet"), 18, TextAlign.Center) { Color = Palette.InkSoft, Name = mode.ModeString + "none" });
         var panel = card.Add(new PanelNode(new Rect(x, y, 332, RecordHeight), new Rgba(0xFF, 0xF6, 0xDF), 14) { Name = mode.ModeString + "enkka", Visible = false, Border = new Rgba(0xF2, 0xC9, 0x6B) });
         panel.Add(new ImageNode(new Rect(x + 12, y + 8, 30, 30), new IconSprite(IconKind.Trophy, Palette.Warm)));
-        panel.Add(new Label(new Rect(x + 12, y + 40, 80, 20), "Record", 14) { Color = Palette.InkSoft });
+        panel.Add(new Label(new Rect(x + 12, y + 40, 80, 20), words.GetString("Record"), 14) { Color = Palette.InkSoft });
         var stats = new Label[3];
         var icons = new[] { (IconKind.Check, Palette.Good), (IconKind.Cross, Palette.Bad), (IconKind.Clock, Palette.Accent) };
         var lefts = new float[] { x + 96, x + 170, x + 244 };
@@ -119,11 +153,11 @@ public static class MenuSceneContent
         return (panel, stats[0], stats[1], stats[2]);
     }
 
-    private static string InWords(int species) => species switch
+    // "Reactions 1–20 · three species": the count of species in words, one whole line per set.
+    private static string SetLine(Words words, ReactionSet set) => set.Species switch
     {
-        3 => "three",
-        4 => "four",
-        5 => "five",
-        _ => NumberText.Of(species),
+        3 => words.GetString("Reactions {first}–{last} · three species", ("first", set.First), ("last", set.Last)),
+        4 => words.GetString("Reactions {first}–{last} · four species", ("first", set.First), ("last", set.Last)),
+        _ => words.GetString("Reactions {first}–{last} · five species", ("first", set.First), ("last", set.Last)),
     };
 }

@@ -41,7 +41,7 @@ public static class PracticeSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.Name, 28) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, header, 42), ChemicalFormula.InText(chemistry.Name), 28) { Bold = true, Name = "title" });
         practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
         WorkingView? working = null;

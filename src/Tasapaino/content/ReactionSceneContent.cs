@@ -82,7 +82,7 @@ public static class ReactionSceneContent
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
-        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), chemistry.Name, 32) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.Name), 32) { Bold = true, Name = "title" });
         var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), $"{definition.Set.Name} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
         scene.AddComponent(new RunProgress(manager, subtitle));
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tasapaino.Content;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino.Host;
 
@@ -24,6 +25,8 @@ public sealed record HostOptions
                                "answer: N K1,K2,... VERDICT" at every scored submit, and
                                "check: N K1,K2,... VERDICT" at every check in practice
           --no-ads             leave the tip card after a run out of the end screen
+          --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
+                               chosen on the menu, else the system's, else "en")
           --help               show this help and quit
         """;
 
@@ -42,6 +45,9 @@ public sealed record HostOptions
     public bool NoAds { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The language of this start, whatever the save and the system say, or null.</summary>
+    public Language? Language { get; init; }
 
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
@@ -98,6 +104,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { Screenshot = FileName(arg, Value()) },
                 "--trace" => options with { Trace = true },
                 "--no-ads" => options with { NoAds = true },
+                "--language" => options with { Language = LanguageCode(Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
@@ -113,7 +120,14 @@ public sealed record HostOptions
     /// </summary>
     public string? PathProblem()
     {
-        var data = Path.GetFullPath(string.IsNullOrEmpty(DataFolder) ? "." : DataFolder);
+        var given = string.IsNullOrEmpty(DataFolder) ? "." : DataFolder;
+        if (FullPath(given) is not { } data)
+        {
+            return DataDir is null
+                ? $"The data folder \"{given}\" is relative (HOME or XDG_DATA_HOME is not a full path), and the current folder no longer exists: give --data-dir a full path, or start the game from a folder that exists."
+                : $"The data folder \"{given}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Exists(data) && !Directory.Exists(data))
         {
             return $"The data folder {data} is not a folder.";
@@ -129,7 +143,11 @@ public sealed record HostOptions
             return null;
         }
 
-        var shot = Path.GetFullPath(Screenshot);
+        if (FullPath(Screenshot) is not { } shot)
+        {
+            return $"The screenshot \"{Screenshot}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Directory.Exists(shot))
         {
             return $"The screenshot {shot} is a folder.";
@@ -138,6 +156,43 @@ public sealed record HostOptions
         return FileInTheWay(Path.GetDirectoryName(shot)!) is { } blocker
             ? $"The screenshot {shot} cannot be made: {blocker} is a file."
             : null;
+    }
+
+    /// <summary>
+    /// Makes the folder the screenshot goes into, once the command line has passed <see cref="PathProblem"/>
+    /// and before the window opens: a folder that cannot be made (under /proc, say, or where writing is
+    /// not allowed) is told now, not after the frames were played. Returns why it cannot be, or null.
+    /// </summary>
+    public string? MakeScreenshotFolder()
+    {
+        if (Screenshot is null || FullPath(Screenshot) is not { } shot)
+        {
+            return null;
+        }
+
+        var folder = Path.GetDirectoryName(shot)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The screenshot {shot} cannot be made: its folder {folder} cannot be made ({e.Message}).";
+        }
+    }
+
+    // The full path, or null when a relative path has no current folder to start from (it was deleted).
+    private static string? FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // The nearest existing folder or file at or above the path, when it is not a folder.
@@ -166,6 +221,10 @@ public sealed record HostOptions
         GameScenes.Has(name)
             ? name
             : throw new FormatException($"There is no scene \"{name}\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".");
+
+    private static Language LanguageCode(string code) =>
+        Text.Language.FromCode(code)
+            ?? throw new FormatException($"There is no language \"{code}\". Languages: {string.Join(", ", Text.Language.All.Select(l => $"\"{l.Code}\""))}.");
 
     private static string FileName(string option, string name) =>
         name.Length > 0 && name.IndexOf('\0') < 0 ? name : throw new FormatException($"{option} needs a file name.");

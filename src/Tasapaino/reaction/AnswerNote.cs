@@ -33,7 +33,7 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
         };
         return new AnswerNote(
             definition.Number,
-            chemistry.Name,
+            ChemicalFormula.InText(chemistry.Name),
             verdict,
             headline,
             Array.AsReadOnly(details),
@@ -58,6 +58,6 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
         };
 
         // Begins with the mixed-in equation, so it reads the same after a colon and on a line of its own.
-        return $"{EquationText.Of(chemistry, leftCount, mixed.Coefficients.ToArray())} is mixed in{times}; the reaction asked for is {chemistry.Name}";
+        return $"{EquationText.Of(chemistry, leftCount, mixed.Coefficients.ToArray())} is mixed in{times}; the reaction asked for is {ChemicalFormula.InText(chemistry.Name)}";
     }
 }

@@ -37,6 +37,7 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly IDebugLog log;
     private readonly TimeProvider time;
     private string? pendingScene;
+    private bool rebuildPending;
     private int focusIndex;
     private long firstFrameAt;
 
@@ -91,6 +92,14 @@ public sealed class SceneRuntime : ISceneLoader
         pendingScene = name;
     }
 
+    /// <summary>
+    /// Asks for the scene on screen to be built again from its content, as it stands (a switch of
+    /// language redraws it in the new words): its components load again, the first frame does not
+    /// come again, and each <see cref="ISceneRebuild"/> takes over what the old scene had drawn.
+    /// No scene is announced: the same one stays.
+    /// </summary>
+    public void Rebuild() => rebuildPending = true;
+
     /// <summary>Runs one frame with the real time since the last one and the input that arrived in it.</summary>
     public void Step(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
     {
@@ -114,6 +123,15 @@ public sealed class SceneRuntime : ISceneLoader
             }
 
             Handle(e);
+        }
+
+        if (rebuildPending)
+        {
+            rebuildPending = false;
+            if (pendingScene is null && Current is { } shown)
+            {
+                RebuildNow(shown);
+            }
         }
 
         // A load asked for by a handler or by a first frame takes effect before the per-frame step;
@@ -198,9 +216,56 @@ public sealed class SceneRuntime : ISceneLoader
         firstFramePending.Clear();
     }
 
+    private void RebuildNow(Scene before)
+    {
+        var focusedName = Focused?.Name;
+        var scene = factories[before.Name]();
+        Adopt(scene);
+        foreach (var component in scene.Components)
+        {
+            (component as ISceneLoad)?.OnSceneLoad();
+        }
+
+        // The first frame of this scene has been: what it did stays done, and what it drew is carried over.
+        firstFramePending.Clear();
+        foreach (var component in scene.Components)
+        {
+            (component as ISceneRebuild)?.OnRebuild(before);
+        }
+
+        CollectShownButtons();
+        Focused = focusedName is null ? null : shownButtons.FirstOrDefault(b => b.Name == focusedName);
+    }
+
     private void Load(string name)
     {
         var scene = factories[name]();
+        Adopt(scene);
+        SceneLoaded?.Invoke(name);
+        foreach (var component in scene.Components)
+        {
+            if (pendingScene is not null)
+            {
+                break;
+            }
+
+            (component as ISceneLoad)?.OnSceneLoad();
+        }
+
+        // A screen made for typing takes typing at once, without a click on its field first.
+        CollectShownButtons();
+        foreach (var field in shownFields)
+        {
+            if (field.AutoFocus)
+            {
+                SetField(field);
+                break;
+            }
+        }
+    }
+
+    private void Adopt(Scene scene)
+    {
         Current = scene;
         Focused = null;
         SetField(null);
@@ -222,28 +287,6 @@ public sealed class SceneRuntime : ISceneLoader
             if (component is IFrameStep step)
             {
                 steppers.Add(step);
-            }
-        }
-
-        SceneLoaded?.Invoke(name);
-        foreach (var component in scene.Components)
-        {
-            if (pendingScene is not null)
-            {
-                break;
-            }
-
-            (component as ISceneLoad)?.OnSceneLoad();
-        }
-
-        // A screen made for typing takes typing at once, without a click on its field first.
-        CollectShownButtons();
-        foreach (var field in shownFields)
-        {
-            if (field.AutoFocus)
-            {
-                SetField(field);
-                break;
             }
         }
     }
@@ -506,6 +549,23 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Presses a button as a click on it would, for a press that comes from outside the window (a
+    /// screen reader's action): only a button shown on the scene now, and never one that a question
+    /// over the scene hides.
+    /// </summary>
+    public bool Activate(ButtonNode button)
+    {
+        CollectShownButtons();
+        if (pendingScene is not null || !shownButtons.Contains(button))
+        {
+            return false;
+        }
+
+        Press(button);
+        return true;
     }
 
     private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;

@@ -4,6 +4,7 @@ using Tasapaino.Platform;
 using Tasapaino.Runtime;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
@@ -12,7 +13,7 @@ namespace Tasapaino.Screens;
 /// The controller of the main menu: shows every mode's record and the lifetime totals when the scene
 /// loads, tidies the store for the next run, and starts a run from its six mode buttons.
 /// </summary>
-public sealed class MenuMana : ISceneLoad, IFirstFrame
+public sealed class MenuMana : ISceneLoad, IFirstFrame, ISceneRebuild
 {
     private readonly IPreferencesStore store;
     private readonly IRandomSource random;
@@ -54,6 +55,9 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
     public int oikeatTotal;
     public int vaaratTotal;
 
+    /// <summary>The words the lifetime lines are written in.</summary>
+    public Words Words { get; set; } = Words.English;
+
     public MenuMana(IPreferencesStore store, IRandomSource random, ISceneLoader scenes)
     {
         this.store = store;
@@ -87,12 +91,12 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
 
         if ((hours != 0 || minutes != 0 || seconds != 0) && totalTime is not null)
         {
-            totalTime.Text = TrainingTimeText(hours, minutes, seconds);
+            totalTime.Text = TrainingTimeText(Words, hours, minutes, seconds);
         }
 
         if ((oikeatTotal != 0 || vaaratTotal != 0) && accuracy is not null)
         {
-            accuracy.Text = "Accuracy: " + AccuracyText(oikeatTotal, vaaratTotal) + " %";
+            accuracy.Text = AccuracyLine(Words, oikeatTotal, vaaratTotal);
         }
 
         ReactionMarks.DeleteAll(store);
@@ -111,6 +115,19 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
 
         store.SetInt(PreferenceKeys.oikeinko, (int)FeedbackCode.Nothing);
         arvoTausta();
+    }
+
+    /// <summary>The menu built again in other words keeps the background and the feedback code its first frame found.</summary>
+    public void OnRebuild(Scene before)
+    {
+        if (before.Find<MenuMana>() is { } old)
+        {
+            oikeinko = old.oikeinko;
+            if (tausta is not null && old.tausta is not null)
+            {
+                tausta.Sprite = old.tausta.Sprite;
+            }
+        }
     }
 
     /// <summary>Called when the player presses the easy five button.</summary>
@@ -134,9 +151,13 @@ public sealed class MenuMana : ISceneLoad, IFirstFrame
     /// <summary>Picks one of the first nine backgrounds at random.</summary>
     public void arvoTausta() => BackdropDraw.Pick(random, taustat, tausta);
 
-    /// <summary>"Total training time: 2 h 3 min 4 s".</summary>
-    public static string TrainingTimeText(int hours, int minutes, int seconds) =>
-        "Total training time: " + NumberText.Of(hours) + " h " + NumberText.Of(minutes) + " min " + NumberText.Of(seconds) + " s";
+    /// <summary>The training time line in the words given ("Total training time: 2 h 3 min 4 s" in English).</summary>
+    public static string TrainingTimeText(Words words, int hours, int minutes, int seconds) =>
+        words.GetString("Total training time: {hours} h {minutes} min {seconds} s", ("hours", NumberText.Of(hours)), ("minutes", NumberText.Of(minutes)), ("seconds", NumberText.Of(seconds)));
+
+    /// <summary>The accuracy line in the words given ("Accuracy: 66.7 %" in English).</summary>
+    public static string AccuracyLine(Words words, int correct, int wrong) =>
+        words.GetString("Accuracy: {percent}", ("percent", words.Percent(AccuracyText(correct, wrong))));
 
     /// <summary>
     /// The lifetime accuracy with at most one decimal, a point as the decimal mark: the percentage in

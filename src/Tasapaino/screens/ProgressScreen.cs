@@ -104,6 +104,11 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             cell.Face.Fill = look.BoxFills[Math.Clamp(progress.Box, 0, look.BoxFills.Count - 1)];
             cell.BoxText.Text = progress.IsNew ? words.GetString("new") : words.GetString("box {box}", ("box", progress.Box));
             cell.MasteredMark.Visible = progress.IsMastered;
+            cell.Button.SpokenName = progress.IsNew
+                ? words.GetString("Reaction {n}, not answered yet", ("n", cell.Number))
+                : progress.IsMastered
+                    ? words.GetString("Reaction {n}, box {box}, mastered", ("n", cell.Number), ("box", progress.Box))
+                    : words.GetString("Reaction {n}, box {box}", ("n", cell.Number), ("box", progress.Box));
         }
 
         var mastered = reactions.Count(r => r.IsMastered);
@@ -125,8 +130,10 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             ("practice", Duration(practiceSeconds))));
         var scoredAnswers = (long)Math.Max(0, store.GetInt(PreferenceKeys.oikeatTotal)) + Math.Max(0, store.GetInt(PreferenceKeys.vaaratTotal));
         var checks = history.PracticeChecks;
-        SetText(AnswerTotal, words.GetString(
+        SetText(AnswerTotal, words.GetPluralString(
+            "Answers given: {total} ({scored} scored, {checks} check in practice)",
             "Answers given: {total} ({scored} scored, {checks} checks in practice)",
+            checks,
             ("total", scoredAnswers + checks),
             ("scored", scoredAnswers),
             ("checks", checks)));
@@ -168,16 +175,19 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             Chart.Sprite = shown.Length > 0 ? ChartOf(shown, gameMode.RunLength) : null;
         }
 
-        SetText(ChartCaption, shown.Length == 0
-            ? words.GetString("{mode}: finish a run to see it here", ("mode", name))
-            : words.GetPluralString(
-                "{mode}: your last run, on {first}",
+        SetText(ChartCaption, shown.Length switch
+        {
+            0 => words.GetString("{mode}: finish a run to see it here", ("mode", name)),
+            1 => words.GetString("{mode}: your one run so far, on {first}", ("mode", name), ("first", ReactionProgress.DayText(shown[0].Day))),
+            _ => words.GetPluralString(
+                "{mode}: your last {n} run, oldest on the left, {first} to {last}",
                 "{mode}: your last {n} runs, oldest on the left, {first} to {last}",
                 shown.Length,
                 ("mode", name),
                 ("n", shown.Length),
                 ("first", ReactionProgress.DayText(shown[0].Day)),
-                ("last", ReactionProgress.DayText(shown[^1].Day))));
+                ("last", ReactionProgress.DayText(shown[^1].Day))),
+        });
     }
 
     /// <summary>Called when the player presses the right arrow: the next mode's runs.</summary>
@@ -201,7 +211,7 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         Opened = number;
         var progress = reactions.FirstOrDefault(r => r.Number == number) ?? history.Reaction(number);
         var today = history.Today;
-        var name = number <= ReactionChemistryTable.All.Count ? ReactionChemistryTable.Get(number).Name : string.Empty;
+        var name = number <= ReactionChemistryTable.All.Count ? ChemicalFormula.InText(ReactionChemistryTable.Get(number).Name) : string.Empty;
         SetText(DetailTitle, words.GetString("Reaction {n}: {name}", ("n", number), ("name", name)));
         SetText(DetailEquation, Unbalanced(number));
         if (progress.IsNew)
@@ -216,7 +226,9 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
                 : words.GetPluralString("Box {box} of 5 · due again in {n} day", "Box {box} of 5 · due again in {n} days", days, ("box", progress.Box), ("n", days)));
         }
 
-        SetText(DetailDays, progress.IsMastered
+        SetText(DetailDays, progress.IsNew
+            ? string.Empty
+            : progress.IsMastered
             ? words.GetPluralString("Mastered: in box 5 and right on {n} day", "Mastered: in box 5 and right on {n} different days", progress.RightDays, ("n", progress.RightDays))
             : words.GetPluralString("Right on {n} day so far", "Right on {n} different days so far", progress.RightDays, ("n", progress.RightDays)));
 

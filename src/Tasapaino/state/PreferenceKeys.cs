@@ -84,6 +84,9 @@ public static class PreferenceKeys
     /// </summary>
     public const string OwnEquations = "own.equations";
 
+    /// <summary>String: the language the player chose with the menu's language button, "en", "fi" or "sv"; anything else counts as unset.</summary>
+    public const string UiLanguage = "ui.language";
+
     /// <summary>Integer: 1 while the game speaks its screens through the system's voice (V, or the menu's Voice button), 0 once turned off.</summary>
     public const string VoiceOn = "voice.on";
 

@@ -1,3 +1,5 @@
+using Tasapaino.Text;
+
 namespace Tasapaino.State;
 
 /// <summary>
@@ -28,6 +30,14 @@ public sealed record ReactionSet(string Name, int First, int Last, int Species, 
 
     /// <summary>The bound above the set's numbers, which a draw never gives.</summary>
     public int DrawHigh => Last + 1;
+
+    /// <summary>The set's name as the player reads it ("Easy"); <see cref="Name"/> stays the English one the node names and the code use.</summary>
+    public string Title(Words words) => First switch
+    {
+        1 => words.GetParticularString("set", "Easy"),
+        21 => words.GetParticularString("set", "Medium"),
+        _ => words.GetParticularString("set", "Hard"),
+    };
 
     public bool Contains(int number) => number >= First && number <= Last;
 

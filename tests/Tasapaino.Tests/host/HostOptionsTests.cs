@@ -1,4 +1,5 @@
 using Tasapaino.Host;
+using Tasapaino.Text;
 
 namespace Tasapaino.Tests.Host;
 
@@ -26,6 +27,8 @@ public class HostOptionsTests
         { ["--trace"], new HostOptions { Trace = true } },
         { ["--no-ads"], new HostOptions { NoAds = true } },
         { ["--help"], new HostOptions { Help = true } },
+        { ["--language", "fi"], new HostOptions { Language = Language.Finnish } },
+        { ["--language", "sv", "--language", "en"], new HostOptions { Language = Language.English } },
         { ["-h"], new HostOptions { Help = true } },
 
         // A value is taken as it stands, even one that looks like an option; a later option wins.
@@ -52,6 +55,9 @@ public class HostOptionsTests
     [InlineData("There is no scene \"Reaction 61\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "Reaction 61")]
     [InlineData("There is no scene \"menu\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "menu")]
     [InlineData("There is no scene \"Practice 0\". Scenes: \"Menu\", \"End\", \"Reaction 1\" … \"Reaction 60\", \"Practice 1\" … \"Practice 60\", \"Summary\".", "--scene", "Practice 0")]
+    [InlineData("There is no language \"FI\". Languages: \"en\", \"fi\", \"sv\".", "--language", "FI")]
+    [InlineData("There is no language \"de\". Languages: \"en\", \"fi\", \"sv\".", "--language", "de")]
+    [InlineData("--language needs a value.", "--language")]
     public void ABadArgumentIsRefusedWithOneLineThatNamesIt(string message, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
@@ -113,7 +119,7 @@ public class HostOptionsTests
     [Fact]
     public void TheHelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--seed N", "--scene NAME", "--frames N", "--screenshot FILE", "--trace", "--no-ads", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--seed N", "--scene NAME", "--frames N", "--screenshot FILE", "--trace", "--no-ads", "--language CODE", "--help" })
         {
             Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
         }
