@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Tasapaino.Audio;
+using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Description;
 using Tasapaino.Drawing;
@@ -186,16 +187,26 @@ public sealed class DesktopHost : IDisposable
         }
 
         store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
+        var policy = Policy.Read(options.PolicyFile ?? Policy.DefaultPath(), log);
+        if (policy.SoundOff)
+        {
+            SoundSetting.Set(store, muted: true);
+        }
+
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
+            ResultsFolder = ResultsFolder.Choose(options.ResultsDir, policy.ResultsFolder, options.DataFolder),
+            Policy = policy,
+            OpenFolder = FolderOpener.Open,
             TipRandom = SeededRandom.Beside(options.Seed),
             PracticeRandom = SeededRandom.Beside(options.Seed, stream: 2),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
-            Ads = options.NoAds ? null : Game.HouseAds,
+            Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
             Language = options.Language,
-            SystemLanguage = UserLanguage.Find(),
+            // The school's language comes before the system's, after the player's own choice.
+            SystemLanguage = policy.Language ?? UserLanguage.Find(),
             ExportFolder = options.ExportFolder,
             Speech = speech,
         });

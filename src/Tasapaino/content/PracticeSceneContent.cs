@@ -47,10 +47,18 @@ public static class PracticeSceneContent
         WorkingView? working = null;
         var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
         var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+        if (!services.Practice.HelpAllowed)
+        {
+            // The class's teacher left the help out of practising the missed ones.
+            hint.Visible = false;
+            answer.Visible = false;
+        }
+
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
         TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
         AddCountSwitch(scene, practice);
         scene.AddComponent(new TallyCover(

@@ -25,18 +25,27 @@ public static class ReactionSceneContent
         Ink: Palette.Ink,
         Quiet: Palette.InkSoft);
 
-    public static Scene Build(int number, GameServices services, ISceneLoader scenes)
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes) =>
+        Build(number, services, scenes, ReactionCatalogue.Get(number).SceneName, services.Store, out _);
+
+    /// <summary>
+    /// The same scene under another name, over another store: a run that is not one of the six modes
+    /// (a class's) plays its reactions on exactly this screen, with the same judging and clocks.
+    /// </summary>
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created)
     {
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
-        var scene = new Scene(definition.SceneName);
-        var manager = scene.AddComponent(ReactionManagers.Create(definition, services.Store, services.Random, scenes));
+        var scene = new Scene(sceneName);
+        var manager = scene.AddComponent(ReactionManagers.Create(definition, store, services.Random, scenes));
+        created = manager;
         manager.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager);
         var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
@@ -69,8 +78,8 @@ public static class ReactionSceneContent
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
         var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note");
         scene.Add(note.Panel);
-        scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
-        scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+        scene.AddComponent(new LastAnswerNote(store, scenes, note, hints));
+        scene.AddComponent(new AnswerRecorder(manager, store, services.Trace));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
         DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 

@@ -18,7 +18,9 @@ public sealed record HostOptions
                                ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
-                               "Practice 1" … "Practice 60", "Summary"); default "Menu"
+                               "Practice 1" … "Practice 60", "Summary", "Class",
+                               "Class 1" … "Class 60", "Class end", "Class results");
+                               default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
           --trace              print "scene: NAME" on standard output at every scene load,
@@ -27,6 +29,15 @@ public sealed record HostOptions
           --no-ads             leave the tip card after a run out of the end screen
           --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
                                chosen on the menu, else the system's, else "en")
+          --results-dir DIR    write the result files of class runs into DIR (default:
+                               Documents/Tasapaino results, else the data folder's)
+          --policy FILE        read the machine-wide defaults from FILE instead of the
+                               system's policy file
+          --collect DIR --out FILE
+                               collect the class results in DIR into FILE (.xlsx or .csv)
+                               and quit, without a window
+          --worksheet CODE --out FILE
+                               write the worksheet of a class code as a PDF and quit
           --help               show this help and quit
         """;
 
@@ -48,6 +59,22 @@ public sealed record HostOptions
 
     /// <summary>The language of this start, whatever the save and the system say, or null.</summary>
     public Language? Language { get; init; }
+
+    public string? ResultsDir { get; init; }
+
+    public string? PolicyFile { get; init; }
+
+    /// <summary>The folder of class results to collect, without opening a window.</summary>
+    public string? Collect { get; init; }
+
+    /// <summary>The class code whose worksheet to write, without opening a window.</summary>
+    public string? Worksheet { get; init; }
+
+    /// <summary>The file that --collect or --worksheet writes.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>Whether the command line asks for a file instead of a game.</summary>
+    public bool IsCommand => Collect is not null || Worksheet is not null;
 
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
@@ -106,8 +133,23 @@ public sealed record HostOptions
                 "--no-ads" => options with { NoAds = true },
                 "--language" => options with { Language = LanguageCode(Value()) },
                 "--help" or "-h" => options with { Help = true },
+                "--results-dir" => options with { ResultsDir = FileName(arg, Value()) },
+                "--policy" => options with { PolicyFile = FileName(arg, Value()) },
+                "--collect" => options with { Collect = FileName(arg, Value()) },
+                "--worksheet" => options with { Worksheet = Value() },
+                "--out" => options with { Out = FileName(arg, Value()) },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
+        }
+
+        if (options.Collect is not null && options.Worksheet is not null)
+        {
+            throw new FormatException("--collect and --worksheet cannot be asked for at once.");
+        }
+
+        if (options.IsCommand != (options.Out is not null))
+        {
+            throw new FormatException(options.IsCommand ? "--collect and --worksheet need --out FILE." : "--out goes with --collect or --worksheet.");
         }
 
         return options;

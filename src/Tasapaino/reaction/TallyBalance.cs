@@ -1,4 +1,5 @@
 using Tasapaino.Runtime;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
@@ -13,8 +14,9 @@ public sealed class TallyBalance : IFrameStep
     private readonly Label[] verdicts;
     private readonly Label summary;
     private readonly string[] summaries;
-    private readonly string smaller;
-    private readonly string other;
+    private string balancedAll;
+    private string smaller;
+    private string other;
 
     // What a balanced set is, worked out again only after a change.
     private VerdictKind kind;
@@ -31,15 +33,20 @@ public sealed class TallyBalance : IFrameStep
             summaries[n] = $"{n} of {cards.Length} elements balance";
         }
 
-        summaries[cards.Length] = "Every element balances";
-        smaller = "Every element balances: is this the smallest set?";
-        other = "Every element balances: is this the reaction named?";
+        summaries[cards.Length] = string.Empty;
+        (balancedAll, smaller, other) = BalancedLines(Words.English);
         this.editor = editor;
         editor.Changed += () => judged = false;
         this.cards = cards;
         this.signs = signs;
         this.look = look;
         this.verdicts = verdicts;
+    }
+
+    /// <summary>The language of the lines said when every element balances.</summary>
+    public Words Words
+    {
+        set => (balancedAll, smaller, other) = BalancedLines(value);
     }
 
     public void OnFrame()
@@ -73,7 +80,12 @@ public sealed class TallyBalance : IFrameStep
         {
             VerdictKind.Multiple => smaller,
             VerdictKind.Other => other,
-            _ => summaries[cards.Length],
+            _ => balancedAll,
         };
     }
+
+    private static (string All, string Smaller, string Other) BalancedLines(Words words) => (
+        words.GetString("Every element balances"),
+        words.GetString("Every element balances: is this the smallest set?"),
+        words.GetString("Every element balances: is this the reaction named?"));
 }

@@ -81,6 +81,9 @@ public sealed class SceneRuntime : ISceneLoader
 
     public bool HasScene(string name) => factories.ContainsKey(name);
 
+    /// <summary>The name of every registered scene, for a test that builds them all.</summary>
+    public IEnumerable<string> SceneNames => factories.Keys;
+
     public void LoadScene(string name)
     {
         if (!factories.ContainsKey(name))

@@ -45,7 +45,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
     private const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
-    private const string NoLock = "Progress is not being saved: the save's folder cannot be locked, so another game could overwrite it.";
+    private const string NoLock = "Progress is not being saved: the save's folder cannot be locked.";
     private const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
     private const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
     private const string DiskFull = "Progress is not being saved: the disk is full.";

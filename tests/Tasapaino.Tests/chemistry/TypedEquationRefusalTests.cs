@@ -131,6 +131,9 @@ public sealed class TypedEquationRefusalTests
                 var correct = reaction.Definition.Correct.ToArray();
                 Assert.True(reaction.Definition.Balances(correct), text);
                 Assert.All(correct, k => Assert.InRange(k, 1, ReactionDefinition.MaxCoefficient));
+
+                // Whatever the reader takes gets a picture with atoms in it.
+                Assert.All(reaction.Chemistry.Formulas, f => Assert.NotEmpty(new MoleculeSprite(f).Atoms));
             }
             else
             {
