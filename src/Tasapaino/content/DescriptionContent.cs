@@ -60,12 +60,16 @@ public static class DescriptionContent
 
             if (editor.MinusButton(i) is { } minus)
             {
-                minus.SpokenName = w.GetString("Less {formula}", ("formula", formula));
+                minus.SpokenName = w.GetString("Fewer {formula}", ("formula", formula));
             }
         }
     }
 
-    private static string SetName(Words w, ReactionSet set) => w.GetParticularString("set, in a sentence", set.Name.ToLowerInvariant());
+    private static string SetName(Words w, ReactionSet set) =>
+        set == ReactionSet.Easy ? w.GetParticularString("set, in a sentence", "easy")
+        : set == ReactionSet.Medium ? w.GetParticularString("set, in a sentence", "medium")
+        : set == ReactionSet.Hard ? w.GetParticularString("set, in a sentence", "hard")
+        : set.Name;
 
     private static void AddRegion(Scene scene, string name)
     {

@@ -194,7 +194,8 @@ public sealed class FrameBuilder
         {
             if (field.Placeholder.Length > 0)
             {
-                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft, bold: false);
+                // Greyer than typed text, yet as readable as any other text of the screen.
+                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft.WithAlpha(0xD0), bold: false);
             }
         }
         else
