@@ -1,4 +1,5 @@
 using Tasapaino.Runtime;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
@@ -15,25 +16,30 @@ public sealed class TallyBalance : IFrameStep
     private readonly string[] summaries;
     private readonly string smaller;
     private readonly string other;
+    private readonly string balancedWord;
+    private readonly string unbalancedWord;
 
     // What a balanced set is, worked out again only after a change.
     private VerdictKind kind;
     private bool judged;
 
-    public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
+    public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary, Words? words = null)
     {
+        var w = words ?? Words.English;
         this.summary = summary;
 
         // Made once: the summary is rewritten every frame.
         summaries = new string[cards.Length + 1];
         for (var n = 0; n < cards.Length; n++)
         {
-            summaries[n] = $"{n} of {cards.Length} elements balance";
+            summaries[n] = w.GetPluralString("{n} of {count} element balances", "{n} of {count} elements balance", cards.Length, ("n", n), ("count", cards.Length));
         }
 
-        summaries[cards.Length] = "Every element balances";
-        smaller = "Every element balances: is this the smallest set?";
-        other = "Every element balances: is this the reaction named?";
+        summaries[cards.Length] = w.GetString("Every element balances");
+        smaller = w.GetString("Every element balances: is this the smallest set?");
+        other = w.GetString("Every element balances: is this the reaction named?");
+        balancedWord = w.GetParticularString("tally", "balanced");
+        unbalancedWord = w.GetParticularString("tally", "not balanced");
         this.editor = editor;
         editor.Changed += () => judged = false;
         this.cards = cards;
@@ -51,7 +57,7 @@ public sealed class TallyBalance : IFrameStep
             balanced += even ? 1 : 0;
             cards[slot].Fill = even ? look.BalancedFill : look.UnbalancedFill;
             signs[slot].Sprite = even ? look.BalancedSign : look.UnbalancedSign;
-            verdicts[slot].Text = even ? "balanced" : "not balanced";
+            verdicts[slot].Text = even ? balancedWord : unbalancedWord;
             verdicts[slot].Color = even ? look.Good : look.Bad;
         }
 
