@@ -30,7 +30,7 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
             VerdictKind.Unbalanced => (
                 w.GetString("Not balanced"),
                 verdict.Imbalances.Select(off => w.GetString("{element} is {left} on the left and {right} on the right", ("element", SlotName(chemistry, off.Slot)), ("left", NumberText.Of(off.Left)), ("right", NumberText.Of(off.Right)))).ToArray(),
-                w.GetString("Not balanced: {elements}", ("elements", Join(w, verdict.Imbalances.Select(off => SlotName(chemistry, off.Slot)))))),
+                w.GetString("Not balanced: {elements}", ("elements", Join(w, "symbols", verdict.Imbalances.Select(off => SlotName(chemistry, off.Slot)))))),
             _ => (w.GetString("Balanced, but not this reaction"), new[] { MixedIn(w, chemistry, leftCount, verdict.Mixed!) }, w.GetString("Balanced, but not this reaction")),
         };
         return new AnswerNote(
@@ -51,15 +51,17 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
     public Words Words { get; init; } = Words.English;
 
     /// <summary>The verdict and its explanation as one sentence: "Not balanced: O is 3 on the left and 5 on the right".</summary>
-    public string Text => Details.Count == 0 ? Headline : Words.GetString("{verdict}: {explanation}", ("verdict", Headline), ("explanation", Join(Words, Details)));
+    public string Text => Details.Count == 0 ? Headline : Words.GetString("{verdict}: {explanation}", ("verdict", Headline), ("explanation", Join(Words, "explanations", Details)));
 
-    // Explanations or element symbols one after another: "O, H" in English.
-    private static string Join(Words words, IEnumerable<string> items)
+    // Explanations, or element symbols, one after another: "O, H" in English.
+    private static string Join(Words words, string what, IEnumerable<string> items)
     {
         string? joined = null;
         foreach (var item in items)
         {
-            joined = joined is null ? item : words.GetParticularString("explanations", "{items}, {item}", ("items", joined), ("item", item));
+            joined = joined is null ? item : what == "symbols"
+                ? words.GetParticularString("symbols", "{items}, {item}", ("items", joined), ("item", item))
+                : words.GetParticularString("explanations", "{items}, {item}", ("items", joined), ("item", item));
         }
 
         return joined ?? string.Empty;

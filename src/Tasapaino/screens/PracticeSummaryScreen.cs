@@ -101,8 +101,42 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
             var numbers = list.NumbersOf(outcomes[i]);
             Reactions[i].Text = numbers.Count == 0
                 ? Words.GetParticularString("reactions solved", "none")
-                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", string.Join(", ", numbers.Select(NumberText.Of))));
+                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers)));
         }
+    }
+
+    /// <summary>
+    /// The numbers in ascending order, three or more in a row as one range: "41–44, 46, 48–60", so
+    /// that the twenty of a whole set fit the row as "1–20".
+    /// </summary>
+    public static string Ranges(IEnumerable<int> numbers)
+    {
+        var sorted = numbers.Distinct().Order().ToArray();
+        var parts = new List<string>();
+        for (var i = 0; i < sorted.Length;)
+        {
+            var end = i;
+            while (end + 1 < sorted.Length && sorted[end + 1] == sorted[end] + 1)
+            {
+                end++;
+            }
+
+            if (end - i >= 2)
+            {
+                parts.Add(NumberText.Of(sorted[i]) + "–" + NumberText.Of(sorted[end]));
+            }
+            else
+            {
+                for (var j = i; j <= end; j++)
+                {
+                    parts.Add(NumberText.Of(sorted[j]));
+                }
+            }
+
+            i = end + 1;
+        }
+
+        return string.Join(", ", parts);
     }
 
     /// <summary>The last check already sounded; arriving here clicks, as a press does.</summary>
