@@ -68,6 +68,10 @@ commit_dir=$(mktemp -d -p "${XDG_DATA_HOME:-$HOME/.local/share}" tasapaino-commi
 rm -rf "$commit_dir"
 
 echo
+echo "== collecting a folder of 1,000 class result files"
+"$tools" collect --files 1000 | tee "$out/collect"
+
+echo
 echo "== draw calls of one frame of $scene"
 "$tools" draws --scene "$scene" --out "$out/frame.draws" | tee "$out/draws"
 

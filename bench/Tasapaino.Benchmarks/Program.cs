@@ -3,12 +3,15 @@ using BenchmarkDotNet.Running;
 using Tasapaino.Benchmarks;
 using Tasapaino.Drawing;
 
-// "commit", "draws" and "alloc" are the tools of bench/run.sh; anything else goes to BenchmarkDotNet.
+// "commit", "collect", "draws" and "alloc" are the tools of bench/run.sh; anything else goes to BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "commit" => CommitTiming.Run(
         int.Parse(Option(args, "--commits") ?? "2000", NumberStyles.Integer, CultureInfo.InvariantCulture),
         Option(args, "--dir")),
+    "collect" => CollectionTiming.Run(
+        int.Parse(Option(args, "--files") ?? "1000", NumberStyles.Integer, CultureInfo.InvariantCulture),
+        int.Parse(Option(args, "--rounds") ?? "11", NumberStyles.Integer, CultureInfo.InvariantCulture)),
     "draws" => WriteDraws(Option(args, "--scene") ?? "Reaction 45", Option(args, "--out")),
     "damage" => DamageReport.Run(Option(args, "--scene") ?? "Reaction 45", Enum.Parse<Tasapaino.Input.Key>(Option(args, "--key") ?? "Up"), float.Parse(Option(args, "--zoom") ?? "2", CultureInfo.InvariantCulture), 30, args.Contains("--verbose")),
     "alloc" => FrameAllocations.Run(

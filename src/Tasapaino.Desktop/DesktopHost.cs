@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Tasapaino.Audio;
+using Tasapaino.Classroom;
 using Tasapaino.Content;
+using Tasapaino.Description;
 using Tasapaino.Drawing;
 using Tasapaino.Host;
 using Tasapaino.Input;
@@ -12,6 +14,7 @@ using Tasapaino.Runtime;
 using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 
@@ -113,6 +116,10 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
     private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
+    private readonly AccessibleTree accessibleTree = new();
+    private AtSpiBridge? accessibility;
+    private Scene? describedScene;
+    private (float Scale, float X, float Y) screenMap = (1, 0, 0);
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly bool audio;
@@ -180,16 +187,26 @@ public sealed class DesktopHost : IDisposable
         }
 
         store = new FilePreferencesStore(options.DataFolder, log, keepFirst: PreferenceKeys.IsScoredKey);
+        var policy = Policy.Read(options.PolicyFile ?? Policy.DefaultPath(), log);
+        if (policy.SoundOff)
+        {
+            SoundSetting.Set(store, muted: true);
+        }
+
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
+            ResultsFolder = ResultsFolder.Choose(options.ResultsDir, policy.ResultsFolder, options.DataFolder),
+            Policy = policy,
+            OpenFolder = FolderOpener.Open,
             TipRandom = SeededRandom.Beside(options.Seed),
             PracticeRandom = SeededRandom.Beside(options.Seed, stream: 2),
             Sounds = audio ? LoadSounds() : SoundBank.Silent,
-            Ads = options.NoAds ? null : Game.HouseAds,
+            Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
             Language = options.Language,
-            SystemLanguage = UserLanguage.Find(),
+            // The school's language comes before the system's, after the player's own choice.
+            SystemLanguage = policy.Language ?? UserLanguage.Find(),
             ExportFolder = options.ExportFolder,
             Speech = speech,
         });
@@ -232,6 +249,7 @@ public sealed class DesktopHost : IDisposable
                 backdropTime += Math.Min(elapsed, SceneRuntime.MaxDeltaTime);
             }
 
+            UpdateAccessibility(frame);
             builder.BackdropTime = backdropTime;
             builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay, Runtime.Status);
 
@@ -288,6 +306,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         speech.Dispose();
+        accessibility?.Dispose();
         presenter.Dispose();
         texts.Dispose();
         fonts.Dispose();
@@ -343,6 +362,29 @@ public sealed class DesktopHost : IDisposable
             };
             return new RaylibAudioSource(Raylib.LoadSoundFromWave(wave));
         }
+    }
+
+    // The screen reader's tree: a new snapshot when the scene changes and four times a second, and
+    // where the window stands, for the extents the tree gives.
+    private void UpdateAccessibility(long frame)
+    {
+        accessibility ??= frame == 1 ? AtSpiBridge.Start(b => game.Queue.Post(_ => Runtime.Activate(b), null), ToScreen) : null;
+        if (accessibility is not { Connected: true } bridge || (frame % 15 != 0 && ReferenceEquals(Runtime.Current, describedScene)))
+        {
+            return;
+        }
+
+        describedScene = Runtime.Current;
+        var box = Viewport();
+        var at = Raylib.GetWindowPosition();
+        screenMap = (box.Scale, at.X + box.X, at.Y + box.Y);
+        bridge.Update(accessibleTree.Build(Runtime, game.Narrator, game.Services.Words));
+    }
+
+    private (int X, int Y, int Width, int Height) ToScreen(Rect r)
+    {
+        var (scale, x, y) = screenMap;
+        return ((int)(x + (r.X * scale)), (int)(y + (r.Y * scale)), (int)(r.Width * scale), (int)(r.Height * scale));
     }
 
     private static Letterbox Viewport() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -294,10 +294,18 @@ public sealed unsafe class FramePresenter : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full))
+        try
         {
-            log.Log($"Could not save the screenshot to {full}.");
+            // Made at start-up already; made again in case it was taken away while the game ran.
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                log.Log($"Could not save the screenshot to {full}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Could not save the screenshot to {full} ({e.Message}).");
         }
 
         Raylib.UnloadImage(image);

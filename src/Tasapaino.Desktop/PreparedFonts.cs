@@ -29,13 +29,15 @@ public sealed unsafe class PreparedFonts
     /// <summary>Starts rasterising both faces on a worker thread.</summary>
     public static Task<PreparedFonts> Start(string assets) => Task.Run(() => new PreparedFonts(assets));
 
-    // Latin text, subscript digits for formulas, arrows for the key hints and a few marks.
+    // Latin text, subscript digits for formulas, superscript charges for ions, arrows for the key
+    // hints and a few marks.
     private static int[] Codepoints()
     {
         var list = new List<int>();
         list.AddRange(Enumerable.Range(32, 95));
         list.AddRange(Enumerable.Range(0xA0, 0x60));
         list.AddRange(Enumerable.Range(0x2080, 10));
+        list.AddRange(Enumerable.Range(0x2070, 16));
         list.AddRange(Enumerable.Range(0x2190, 4));
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2192, 0x2260, 0x2212, 0x2713, 0x2717]);
         return list.Distinct().ToArray();

@@ -1,6 +1,8 @@
+using Tasapaino.Classroom;
 using Tasapaino.Desktop;
 using Tasapaino.Host;
 using Tasapaino.Platform;
+using Tasapaino.Text;
 
 HostOptions options;
 try
@@ -20,8 +22,15 @@ if (options.Help)
     return 0;
 }
 
+// A file asked for on the command line is made without a window and without the save.
+if (options.IsCommand)
+{
+    var policy = Policy.Read(options.PolicyFile ?? Policy.DefaultPath(), new ConsoleLog());
+    return ClassCommands.Run(options, Words.Of(options.Language ?? policy.Language ?? Language.English), Console.Out, Console.Error);
+}
+
 // Refused before the window opens and before the save is read, so a wrong command line changes nothing on disk.
-if (options.PathProblem() is { } problem)
+if ((options.PathProblem() ?? options.MakeScreenshotFolder()) is { } problem)
 {
     TextLog.TryWriteLine(Console.Error, problem);
     return 2;

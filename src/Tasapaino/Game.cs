@@ -1,3 +1,4 @@
+using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Description;
 using Tasapaino.Platform;
@@ -44,6 +45,8 @@ public sealed class Game
             Time = setup.Time,
             History = History,
             ExportFolder = setup.ExportFolder,
+            Class = new ClassSession(setup.Store, setup.Time, setup.ResultsFolder, setup.Policy),
+            OpenFolder = setup.OpenFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
 

@@ -44,6 +44,15 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>The language of the player's system, or null when it is none the game speaks: the start's language while the player has chosen none.</summary>
     public Language? SystemLanguage { get; init; }
 
+    /// <summary>Where the result files of class runs are written; a folder under the temporary folder unless the host names one.</summary>
+    public string ResultsFolder { get; init; } = Path.Combine(Path.GetTempPath(), "tasapaino-results");
+
+    /// <summary>The machine-wide defaults of a school computer; none unless the host read a policy file.</summary>
+    public Classroom.Policy Policy { get; init; } = Classroom.Policy.None;
+
+    /// <summary>Opens a folder in the system's file manager; without it the end of a class run only names the folder.</summary>
+    public Action<string>? OpenFolder { get; init; }
+
     /// <summary>Which platform the game runs on; any platform but the iPhone unless told otherwise.</summary>
     public IPlatformQuery Platform { get; init; } = FixedPlatform.Other;
 

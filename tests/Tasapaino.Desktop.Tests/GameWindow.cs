@@ -230,6 +230,13 @@ public sealed class GameWindow : IDisposable
         Tool.Require(x.Display, "xdotool", ["key", "--window", WindowId, .. keys]);
     }
 
+    /// <summary>Types text into the game's window, a character at a time, as a player at the keyboard.</summary>
+    public void Type(string text)
+    {
+        KeepPace();
+        Tool.Require(x.Display, "xdotool", "type", "--window", WindowId, "--delay", "60", text);
+    }
+
     /// <summary>Moves the pointer to the middle of a virtual-screen rectangle and clicks the left button, held for a few frames.</summary>
     public void Click(Rect bounds)
     {

@@ -23,7 +23,7 @@ public static class Tool
     }
 
     /// <summary>Runs the tool to its end and returns its exit code and standard output; a tool that hangs is killed and reported.</summary>
-    public static (int ExitCode, string Output) Run(string display, string file, IEnumerable<string> args, TimeSpan? timeout = null)
+    public static (int ExitCode, string Output) Run(string display, string file, IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -32,6 +32,11 @@ public static class Tool
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = display;
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

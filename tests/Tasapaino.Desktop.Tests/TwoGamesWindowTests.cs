@@ -56,6 +56,32 @@ public sealed class TwoGamesWindowTests : IDisposable
     }
 
     [Fact]
+    public void AGameWhoseLockFileWasDeletedAndTakenByASecondGameStopsWritingAndSaysSo()
+    {
+        using var first = GameWindow.Start(x, "lock-lost-first", data.FullName, seed: 1);
+        first.ExpectScene(SceneNames.Menu);
+        SaveFile.WaitFor(data.FullName, _ => true);
+        File.Delete(Path.Combine(data.FullName, FilePreferencesStore.LockFileName));
+
+        using var second = GameWindow.Start(x, "lock-lost-second", data.FullName, seed: 2);
+        second.ExpectScene(SceneNames.Menu);
+        Play(second, answers: 2);
+        SaveFile.WaitFor(data.FullName, s => Answers(s) == 2);
+        Play(first, answers: 1);
+        second.Signal(Posix.SIGTERM);
+        Assert.Equal(0, second.WaitForExit());
+
+        // With the second window gone the first one shows, and it says that it no longer saves.
+        first.ScreenshotWhen("status shown", StatusShown);
+        first.Signal(Posix.SIGTERM);
+        Assert.Equal(0, first.WaitForExit());
+
+        Assert.Contains("was removed while this game ran", first.Diagnostics(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Another Tasapaino", second.Diagnostics(), StringComparison.Ordinal);
+        Assert.Equal(2, Answers(SaveFile.Read(data.FullName)));
+    }
+
+    [Fact]
     public void WithDotNetsFileLockingSwitchedOffTheFirstGameStillHoldsTheSaveAndTheSecondSavesNothing()
     {
         var noLocking = new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" };
@@ -87,6 +113,7 @@ public sealed class TwoGamesWindowTests : IDisposable
         { "empty screenshot", ["--screenshot", ""] },
         { "screenshot under a file", ["--screenshot", "{save}/shot.png"] },
         { "data folder a file", ["--data-dir", "{save}"] },
+        { "screenshot where no folder can be made", ["--screenshot", "/proc/nope/x.png"] },
     };
 
     [Theory]

@@ -33,7 +33,8 @@ public sealed class GameHarness
     /// <param name="language">The language of the start, as --language gives it; the save's or English otherwise.</param>
     /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
     /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, Language? systemLanguage = null)
+    /// <param name="resultsFolder">Where class results are written; a fresh temporary folder unless given.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, string? resultsFolder = null, Language? systemLanguage = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -57,6 +58,7 @@ public sealed class GameHarness
             SystemLanguage = systemLanguage,
             ExportFolder = exportFolder,
             Speech = speech ?? SilentSpeech.Instance,
+            ResultsFolder = resultsFolder ?? Path.Combine(Path.GetTempPath(), "tasapaino-tests", "results-" + Guid.NewGuid().ToString("N")),
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;

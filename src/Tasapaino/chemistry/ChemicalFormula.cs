@@ -83,6 +83,50 @@ public static class ChemicalFormula
         return sb.ToString();
     }
 
+    /// <summary>
+    /// A text, such as a reaction's name ("Nitric oxide oxidising SO2"), with every word that is a
+    /// formula with a count in it written with subscripts ("… SO₂"); other words stay as they are.
+    /// </summary>
+    public static string InText(string text)
+    {
+        var words = text.Split(' ');
+        for (var i = 0; i < words.Length; i++)
+        {
+            var word = words[i].TrimEnd(',', '.', ';', ':');
+            if (IsFormulaWord(word))
+            {
+                words[i] = ToDisplay(word) + words[i][word.Length..];
+            }
+        }
+
+        return string.Join(' ', words);
+    }
+
+    // Element symbols, counts and brackets only, with at least one count: SO2, H2S, Fe2(SO4)3.
+    private static bool IsFormulaWord(string word)
+    {
+        if (word.Length < 2 || !char.IsAsciiLetterUpper(word[0]) || !word.Any(char.IsAsciiDigit))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < word.Length; i++)
+        {
+            var c = word[i];
+            if (char.IsAsciiLetterLower(c) && !char.IsAsciiLetterUpper(word[i - 1]))
+            {
+                return false;
+            }
+
+            if (!char.IsAsciiLetterOrDigit(c) && c is not '(' and not ')')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static int IndexOf(IReadOnlyList<string> slots, string element)
     {
         for (var i = 0; i < slots.Count; i++)

@@ -7,7 +7,8 @@ namespace Tasapaino.Chemistry;
 /// Lays a formula out as a space-filling model: the atoms where the molecule's real shape puts
 /// them (<see cref="MoleculeSkeleton"/>, <see cref="MoleculeGeometry"/>), bonded atoms overlapping
 /// as their radii make them, seen from the side that shows every atom (<see cref="MoleculeView"/>),
-/// and scaled into a box from -1 to 1. Done once per formula, never while a frame is drawn.
+/// and scaled into a box from -1 to 1; a substance not made of molecules is laid out as a piece of
+/// its lattice instead (<see cref="LatticeLayout"/>). Done once per formula, never while a frame is drawn.
 /// </summary>
 public static class MoleculeLayout
 {
@@ -16,7 +17,7 @@ public static class MoleculeLayout
 
     // Atoms are drawn a little smaller than their van der Waals radius, so that a small atom on a
     // large one (the hydrogens of water) still shows most of itself, as in a teaching model.
-    private const float DrawnShare = 0.8f;
+    internal const float DrawnShare = 0.8f;
 
     // The rings and spokes of the search for the point of an atom where its symbol fits best.
     private const int LabelRings = 10;
@@ -32,6 +33,11 @@ public static class MoleculeLayout
     /// <summary>The formula's molecule laid out afresh, without the kept copy: what its first request costs.</summary>
     internal static MoleculeShape Lay(string formula)
     {
+        if (LatticeLayout.IsLattice(formula))
+        {
+            return LatticeLayout.Lay(formula);
+        }
+
         var skeleton = MoleculeSkeleton.Read(formula, MaxAtoms);
         var (positions, bonds) = MoleculeGeometry.Place(skeleton);
         var n = skeleton.Count;

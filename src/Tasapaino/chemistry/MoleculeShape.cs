@@ -26,6 +26,18 @@ public sealed class MoleculeShape
 
     public float HalfHeight { get; }
 
+    /// <summary>
+    /// For a piece of a lattice: lines from atoms toward the rest of a network it belongs to, drawn
+    /// under the atoms, in the same unit box; empty for a molecule.
+    /// </summary>
+    public IReadOnlyList<(float X1, float Y1, float X2, float Y2)> Links { get; init; } = [];
+
+    /// <summary>For a piece of a lattice: charges written beside a many-atom ion ("2−"), at a point of the box; empty for a molecule.</summary>
+    public IReadOnlyList<(float X, float Y, string Text)> Charges { get; init; } = [];
+
+    /// <summary>Whether the picture is one formula unit of a lattice (ions, or a network solid) rather than a molecule.</summary>
+    public bool IsLattice { get; init; }
+
     /// <summary>Width over height: how the molecule's box should be shaped to hold it snugly.</summary>
     public float Aspect => HalfWidth / HalfHeight;
 }

@@ -15,6 +15,7 @@ public static class DescriptionContent
     public static void AddToReaction(Scene scene, GameServices services, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
     {
         scene.AddComponent(new EquationDescription(() => services.Words, definition, chemistry, manager.Editor, w => RunPosition(w, definition, manager), () => false, services.Announcer));
+        NameSteppers(services.Words, chemistry, manager.Editor);
         AddRegion(scene, "note");
     }
 
@@ -29,6 +30,7 @@ public static class DescriptionContent
             w => w.GetString("Practice: reaction {number} of the {set} set.", ("number", definition.Number), ("set", SetName(w, definition.Set))),
             () => practice.TalliesHidden,
             services.Announcer));
+        NameSteppers(services.Words, chemistry, practice.Editor);
         AddRegion(scene, "note");
         AddRegion(scene, "hintCard");
     }
@@ -45,7 +47,29 @@ public static class DescriptionContent
         return w.GetString("Reaction {number} of the {set} set.", ("number", definition.Number), ("set", set));
     }
 
-    private static string SetName(Words w, ReactionSet set) => w.GetParticularString("set, in a sentence", set.Name.ToLowerInvariant());
+    // The plus and minus beside each coefficient show a sign alone; a voice names what they change.
+    private static void NameSteppers(Words w, ReactionChemistry chemistry, CoefficientEditor editor)
+    {
+        for (var i = 0; i < chemistry.Formulas.Count; i++)
+        {
+            var formula = SpokenText.Formula(chemistry.Formulas[i]);
+            if (editor.PlusButton(i) is { } plus)
+            {
+                plus.SpokenName = w.GetString("More {formula}", ("formula", formula));
+            }
+
+            if (editor.MinusButton(i) is { } minus)
+            {
+                minus.SpokenName = w.GetString("Fewer {formula}", ("formula", formula));
+            }
+        }
+    }
+
+    private static string SetName(Words w, ReactionSet set) =>
+        set == ReactionSet.Easy ? w.GetParticularString("set, in a sentence", "easy")
+        : set == ReactionSet.Medium ? w.GetParticularString("set, in a sentence", "medium")
+        : set == ReactionSet.Hard ? w.GetParticularString("set, in a sentence", "hard")
+        : set.Name;
 
     private static void AddRegion(Scene scene, string name)
     {

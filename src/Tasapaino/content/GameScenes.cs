@@ -1,3 +1,4 @@
+using Tasapaino.Classroom;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.State;
@@ -12,8 +13,8 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress
-        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name);
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
+        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name || ClassSession.ReactionScene(d.Number) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
     {
@@ -24,7 +25,12 @@ public static class GameScenes
             var number = definition.Number;
             runtime.Register(definition.SceneName, () => ReactionSceneContent.Build(number, services, runtime));
             runtime.Register(SceneNames.Practice(number), () => PracticeSceneContent.Build(number, services, runtime));
+            runtime.Register(ClassSession.ReactionScene(number), () => ClassReactionSceneContent.Build(number, services, runtime));
         }
+
+        runtime.Register(ClassSession.ScreenScene, () => ClassScreenContent.Build(services, runtime));
+        runtime.Register(ClassSession.EndScene, () => ClassEndSceneContent.Build(services, runtime));
+        runtime.Register(ClassSession.ResultsScene, () => ClassResultsSceneContent.Build(services, runtime));
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
         runtime.Register(SceneNames.Progress, () => ProgressSceneContent.Build(services, runtime));

@@ -45,6 +45,12 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
     /// <summary>Where the progress screen writes its export; null when the game has nowhere to write it.</summary>
     public string? ExportFolder { get; init; }
 
+    /// <summary>The class run and its results, kept in memory across the class scenes; a fresh one over the store unless the game hands in its own.</summary>
+    public Classroom.ClassSession? Class { get; init; }
+
+    /// <summary>Opens a folder in the system's file manager; nothing where the host cannot.</summary>
+    public Action<string>? OpenFolder { get; init; }
+
     /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
     public LanguageSetting Language { get; init; } = new(Text.Words.English);
 

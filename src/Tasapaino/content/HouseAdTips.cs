@@ -9,11 +9,11 @@ public static class HouseAdTips
     [
         new(
             w => w.GetParticularString("tip", "Leave hydrogen and oxygen for last"),
-            w => w.GetString("Start with the elements that appear in only one species on each side. Hydrogen and oxygen are often spread over several, so balance them last."),
+            w => w.GetString("Start with the elements that are in only one substance on each side. Hydrogen and oxygen are often in several, so balance them last."),
             "CH4 + 2 O2 -> CO2 + 2 H2O"),
         new(
             w => w.GetParticularString("tip", "Change coefficients, never subscripts"),
-            w => w.GetString("A coefficient counts molecules; a subscript is part of the substance. Turning H₂O into H₂O₂ makes hydrogen peroxide, not more water."),
+            w => w.GetString("A coefficient counts molecules (or formula units of a salt). A subscript is part of the substance: H₂O₂ is hydrogen peroxide, not more water."),
             "2 H2O2 -> 2 H2O + O2"),
         new(
             w => w.GetParticularString("tip", "Move a whole ion as one block"),

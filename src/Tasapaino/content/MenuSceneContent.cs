@@ -86,6 +86,7 @@ public static class MenuSceneContent
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
+        MenuClassContent.Add(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         MenuToolsContent.AddQuestion(scene, tools, services);
         return scene;
@@ -152,11 +153,11 @@ public static class MenuSceneContent
         return (panel, stats[0], stats[1], stats[2]);
     }
 
-    // "Reactions 1–20 · three species": the count of species in words, one whole line per set.
+    // "Reactions 1–20 · three substances": the count of substances in words, one whole line per set.
     private static string SetLine(Words words, ReactionSet set) => set.Species switch
     {
-        3 => words.GetString("Reactions {first}–{last} · three species", ("first", set.First), ("last", set.Last)),
-        4 => words.GetString("Reactions {first}–{last} · four species", ("first", set.First), ("last", set.Last)),
-        _ => words.GetString("Reactions {first}–{last} · five species", ("first", set.First), ("last", set.Last)),
+        3 => words.GetString("Reactions {first}–{last} · three substances", ("first", set.First), ("last", set.Last)),
+        4 => words.GetString("Reactions {first}–{last} · four substances", ("first", set.First), ("last", set.Last)),
+        _ => words.GetString("Reactions {first}–{last} · five substances", ("first", set.First), ("last", set.Last)),
     };
 }

@@ -31,6 +31,7 @@ public static class MenuToolsContent
             Guarded = true,
         });
         review.DueText = AddCaption(reviewButton, words.GetString("Review"), "reviewDue");
+        review.ReviewButton = reviewButton;
 
         var progressButton = scene.Add(new ButtonNode(Layout.MenuProgressButton, string.Empty, () => scenes.LoadScene(SceneNames.Progress), ButtonStyle.Secondary)
         {
@@ -40,6 +41,7 @@ public static class MenuToolsContent
             Guarded = true,
         });
         review.MasteredText = AddCaption(progressButton, words.GetString("Progress"), "progressMastered");
+        review.ProgressButton = progressButton;
         return review;
     }
 

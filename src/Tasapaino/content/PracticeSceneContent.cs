@@ -34,16 +34,24 @@ public static class PracticeSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), chemistry.NameIn(words), 28) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, header, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 28) { Bold = true, Name = "title" });
         practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), words.GetString("{reaction} · practice", ("reaction", ReactionSubtitle.Of(words, definition))), 18) { Color = Palette.InkSoft, Name = "subtitle" });
         var hint = scene.Add(new ButtonNode(Layout.HintButton, words.GetString("Hint"), practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
         WorkingView? working = null;
         var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
         var answer = scene.Add(new ButtonNode(Layout.AnswerButton, words.GetString("Show answer"), practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+        if (!services.Practice.HelpAllowed)
+        {
+            // The class's teacher left the help out of practising the missed ones.
+            hint.Visible = false;
+            answer.Visible = false;
+        }
+
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, words.GetString("Menu"), practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
         var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice, words);
         TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
         AddCountSwitch(scene, practice, words);
         scene.AddComponent(new TallyCover(

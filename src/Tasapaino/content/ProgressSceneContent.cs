@@ -71,7 +71,7 @@ public static class ProgressSceneContent
         card.Add(new Label(new Rect(left, GridCard.Y + 8, 596, 30), words.GetString("Every reaction and its box"), 20) { Bold = true });
 
         var groups = ReactionSet.All
-            .Select(set => (Caption: words.GetString("{set} · reactions {first}–{last}", ("set", set.Name), ("first", set.First), ("last", set.Last)), Numbers: numbers.Where(set.Contains).ToArray()))
+            .Select(set => (Caption: words.GetString("{set} · reactions {first}–{last}", ("set", set.Title(words)), ("first", set.First), ("last", set.Last)), Numbers: numbers.Where(set.Contains).ToArray()))
             .Append((Caption: words.GetString("More reactions"), Numbers: numbers.Where(n => !ReactionSet.All.Any(s => s.Contains(n))).ToArray()))
             .Where(g => g.Numbers.Length > 0)
             .ToArray();

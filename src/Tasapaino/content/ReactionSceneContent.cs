@@ -26,19 +26,28 @@ public static class ReactionSceneContent
         Ink: Palette.Ink,
         Quiet: Palette.InkSoft);
 
-    public static Scene Build(int number, GameServices services, ISceneLoader scenes)
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes) =>
+        Build(number, services, scenes, ReactionCatalogue.Get(number).SceneName, services.Store, out _);
+
+    /// <summary>
+    /// The same scene under another name, over another store: a run that is not one of the six modes
+    /// (a class's) plays its reactions on exactly this screen, with the same judging and clocks.
+    /// </summary>
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created)
     {
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
         var words = services.Words;
-        var scene = new Scene(definition.SceneName);
-        var manager = scene.AddComponent(ReactionManagers.Create(definition, services.Store, services.Random, scenes));
+        var scene = new Scene(sceneName);
+        var manager = scene.AddComponent(ReactionManagers.Create(definition, store, services.Random, scenes));
+        created = manager;
         manager.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
         AddHeader(scene, definition, chemistry, manager, words);
         var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
+        tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
@@ -71,8 +80,8 @@ public static class ReactionSceneContent
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
         var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words);
         scene.Add(note.Panel);
-        scene.AddComponent(new LastAnswerNote(services.Store, scenes, note, hints));
-        scene.AddComponent(new AnswerRecorder(manager, services.Store, services.Trace));
+        scene.AddComponent(new LastAnswerNote(store, scenes, note, hints));
+        scene.AddComponent(new AnswerRecorder(manager, store, services.Trace));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
         DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
@@ -84,7 +93,7 @@ public static class ReactionSceneContent
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words)
     {
-        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), chemistry.NameIn(words), 32) { Bold = true, Name = "title" });
+        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" });
         var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" });
         scene.AddComponent(new RunProgress(manager, subtitle, words));
 

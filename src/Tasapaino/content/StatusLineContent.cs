@@ -28,6 +28,7 @@ public static class StatusLineContent
     public static string Line(Words words, string line) => line switch
     {
         FilePreferencesStore.OtherGame => words.GetString("Another Tasapaino is using this save: progress here is not being saved."),
+        FilePreferencesStore.NoLock => words.GetString("Progress is not being saved: the save's folder cannot be locked."),
         FilePreferencesStore.HeldByAnotherProgram => words.GetString("Progress is not being saved: another program holds the save file."),
         FilePreferencesStore.FolderIsAFile => words.GetString("Progress is not being saved: the save folder is a file."),
         FilePreferencesStore.DiskFull => words.GetString("Progress is not being saved: the disk is full."),

@@ -1,4 +1,5 @@
 using Tasapaino.Chemistry;
+using Tasapaino.Description;
 using Tasapaino.Input;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
@@ -20,6 +21,7 @@ public static class TallySumsContent
         var right = panel.Add(new Label(new Rect(box.X + 18, box.Y + 38, box.Width - 36, 32), string.Empty, 20) { Name = "sumRight" });
         var sums = scene.AddComponent(new TallySums(editor, chemistry, panel, left, right, tallies.Cards, Palette.Accent, hidden, services.Words));
         scene.Bind(Key.B, sums.Next);
+        scene.AddComponent(new LiveRegion(panel));
         for (var slot = 0; slot < tallies.Cards.Count; slot++)
         {
             var s = slot;

@@ -1,3 +1,4 @@
+using Tasapaino.Description;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.Ui;
@@ -59,6 +60,9 @@ public static class WorkingContent
             FontSize = 24,
         });
         view.Modal = new Modal(root, card, view.NextButton, view.Close);
+
+        // A voice reads each step as it shows.
+        scene.AddComponent(new LiveRegion(panel));
         scene.Modal = view.Modal;
         return view;
     }

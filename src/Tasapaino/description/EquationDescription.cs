@@ -37,6 +37,21 @@ public sealed class EquationDescription : IDescribed
         editor.Changed += OnChanged;
     }
 
+    /// <summary>The editor whose coefficients the description reads, for the screen reader's values.</summary>
+    public CoefficientEditor Editor => editor;
+
+    /// <summary>The name a voice gives a substance of the reaction: its formula as symbols and digits.</summary>
+    public string SpeciesName(int species) => SpokenText.Formula(chemistry.Formulas[species]);
+
+    /// <summary>What one element's tally card says: its counts on both sides, or that the player counts alone.</summary>
+    public string Tally(int slot)
+    {
+        var w = words();
+        return countsHidden()
+            ? w.GetString("{element}: count it yourself.", ("element", ChemistryWords.ElementName(w, chemistry.Slots[slot])))
+            : ChemistryWords.Counts(w, chemistry.Slots[slot], editor.LeftTally(slot), editor.RightTally(slot));
+    }
+
     public string Summary()
     {
         var w = words();
@@ -55,7 +70,7 @@ public sealed class EquationDescription : IDescribed
         {
             for (var slot = 0; slot < definition.SlotCount; slot++)
             {
-                parts.Add(ChemistryWords.Counts(w, chemistry.Slots[slot], editor.LeftTally(slot), editor.RightTally(slot)));
+                parts.Add(Tally(slot));
             }
         }
 

@@ -113,7 +113,8 @@ public static class SpokenText
                 _ when IsFormula(token) => Formula(token),
                 _ => token,
             };
-            if (sb.Length > 0)
+            // A separator is a pause after the word before it, not a word of its own.
+            if (sb.Length > 0 && spoken != ",")
             {
                 sb.Append(' ');
             }

@@ -194,7 +194,8 @@ public sealed class FrameBuilder
         {
             if (field.Placeholder.Length > 0)
             {
-                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft.WithAlpha(0xA0), bold: false);
+                // Greyer than typed text, yet as readable as any other text of the screen.
+                Text(field.Placeholder, inner, size, TextAlign.Left, Palette.InkSoft.WithAlpha(0xD0), bold: false);
             }
         }
         else
@@ -288,7 +289,8 @@ public sealed class FrameBuilder
         {
             var capWidth = Math.Max(30, (hint.Length * 11) + 16);
             var cap = new Rect(face.Right - capWidth - 12, face.CenterY - 14, capWidth, 28);
-            list.RoundedRectangle(cap, 7, button.Style == ButtonStyle.Primary ? Palette.White.WithAlpha(0x38) : Palette.Accent.WithAlpha(0x1E));
+            // On a main button the cap is darker than the face, so its white key reads as well as the name.
+            list.RoundedRectangle(cap, 7, button.Style == ButtonStyle.Primary ? Palette.AccentDark : Palette.Accent.WithAlpha(0x1E));
             Text(hint, cap, HintSize, TextAlign.Center, ink, bold: true);
             content = new Rect(face.X + 12, face.Y, cap.X - face.X - 16, face.Height);
         }

@@ -22,6 +22,8 @@ public static class MoleculePainter
     // How much of the font size the capital letters fill, for fitting a symbol into its circle.
     private const float CapShare = 0.75f;
 
+    private const float LeastSymbolContrast = 4.5f;
+
     private const float RimShare = 0.86f;
     private const float RimDarkening = 0.35f;
     private const float GlossOffsetX = 0.28f;
@@ -31,7 +33,15 @@ public static class MoleculePainter
     // The font size at which a symbol's width is measured, to scale it to any other size.
     private const float MeasureSize = 100;
 
+    // A network's lines toward its neighbours, as thick as this share of the picture's scale.
+    private const float LinkShare = 0.05f;
+
+    // A many-atom ion's charge, as large as this share of the picture's scale.
+    private const float ChargeShare = 0.28f;
+
     private static readonly Rgba Highlight = Shades.Gloss(120);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Rgba, (Rgba Ink, Rgba Gloss)> Looks = new();
+    private static readonly Rgba LinkInk = new(0x8A, 0x94, 0xA6);
 
     // Black rather than the palette's ink: on the mid greys and dusty reds only black reads well.
     private static readonly Rgba DarkInk = new(0, 0, 0);
@@ -43,6 +53,13 @@ public static class MoleculePainter
         var cx = box.CenterX;
         var cy = box.CenterY;
         var atoms = shape.Atoms;
+        var links = shape.Links;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var (x1, y1, x2, y2) = links[i];
+            list.Line(cx + (x1 * scale), cy + (y1 * scale), cx + (x2 * scale), cy + (y2 * scale), MathF.Max(2, scale * LinkShare), LinkInk);
+        }
+
         for (var i = 0; i < atoms.Count; i++)
         {
             var a = atoms[i];
@@ -52,7 +69,7 @@ public static class MoleculePainter
             var body = r * RimShare;
             list.Rim(x, y, body, r, a.Color.Darker(RimDarkening));
             list.Circle(x, y, body, a.Color);
-            list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, Highlight);
+            list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, SymbolSize(a, scale, measure) < MinSymbolSize ? Highlight : LookOf(a.Color).Gloss);
         }
 
         for (var i = 0; i < atoms.Count; i++)
@@ -64,12 +81,37 @@ public static class MoleculePainter
                 continue;
             }
 
-            var width = measure.Width(a.Element, size, bold: true);
+            var width = measure.Width(a.Text, size, bold: true);
             var x = cx + (a.LabelX * scale) - (width / 2);
             var y = cy + (a.LabelY * scale) - (size / 2);
-            list.Text(a.Element, MathF.Round(x), MathF.Round(y), size, width, Shades.InkOn(a.Color, DarkInk, Palette.White), bold: true);
+            list.Text(a.Text, MathF.Round(x), MathF.Round(y), size, width, LookOf(a.Color).Ink, bold: true);
+        }
+
+        // A many-atom ion's charge, beside it, where the picture is large enough to read it.
+        var charges = shape.Charges;
+        var chargeSize = MathF.Floor(MathF.Min(MaxSymbolSize, scale * ChargeShare));
+        for (var i = 0; i < charges.Count && chargeSize >= MinSymbolSize; i++)
+        {
+            var (x, y, text) = charges[i];
+            var width = measure.Width(text, chargeSize, bold: true);
+            list.Text(text, MathF.Round(cx + (x * scale) - (width / 2)), MathF.Round(cy + (y * scale) - (chargeSize / 2)), chargeSize, width, Palette.Ink, bold: true);
         }
     }
+
+    // The ink of a symbol on an atom of this colour, and the gloss that lets it read: a symbol stands
+    // out at least 4.5:1 from the atom, the gloss over it included, so a white symbol dims the gloss
+    // of a dark atom until it does. Worked out once a colour.
+    private static (Rgba Ink, Rgba Gloss) LookOf(Rgba color) => Looks.GetOrAdd(color, static c =>
+    {
+        var ink = Shades.InkOn(c, DarkInk, Palette.White);
+        var alpha = (int)Highlight.A;
+        while (alpha > 0 && ink == Palette.White && Shades.Contrast(ink, Shades.Gloss((byte)alpha).Over(c)) < LeastSymbolContrast)
+        {
+            alpha -= 10;
+        }
+
+        return (ink, Shades.Gloss((byte)Math.Max(alpha, 0)));
+    });
 
     /// <summary>
     /// The whole font size at which the atom's symbol fits in the part of the atom left uncovered
@@ -83,7 +125,7 @@ public static class MoleculePainter
             return 0;
         }
 
-        var widthPerSize = measure.Width(atom.Element, MeasureSize, bold: true) / MeasureSize;
+        var widthPerSize = measure.Width(atom.Text, MeasureSize, bold: true) / MeasureSize;
         var fit = 2 * room / MathF.Sqrt((widthPerSize * widthPerSize) + (CapShare * CapShare));
         return MathF.Floor(MathF.Min(fit, MathF.Min(MaxSymbolSize, SymbolToRadius * atom.Radius * scale)));
     }

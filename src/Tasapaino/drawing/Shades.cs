@@ -14,6 +14,13 @@ public static class Shades
 
     public static Rgba Lighter(this Rgba c, float by) => c.Mix(new Rgba(255, 255, 255, c.A), by);
 
+    /// <summary>A colour of some opacity laid over an opaque one: the opaque colour the two make.</summary>
+    public static Rgba Over(this Rgba top, Rgba under)
+    {
+        var a = top.A / 255f;
+        return new Rgba((byte)MathF.Round((top.R * a) + (under.R * (1 - a))), (byte)MathF.Round((top.G * a) + (under.G * (1 - a))), (byte)MathF.Round((top.B * a) + (under.B * (1 - a))));
+    }
+
     /// <summary>A white highlight of the given opacity.</summary>
     public static Rgba Gloss(byte alpha) => new(255, 255, 255, alpha);
 

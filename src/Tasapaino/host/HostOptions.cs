@@ -18,7 +18,9 @@ public sealed record HostOptions
                                ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
-                               "Practice 1" … "Practice 60", "Summary"); default "Menu"
+                               "Practice 1" … "Practice 60", "Summary", "Class",
+                               "Class 1" … "Class 60", "Class end", "Class results");
+                               default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
           --trace              print "scene: NAME" on standard output at every scene load,
@@ -27,6 +29,15 @@ public sealed record HostOptions
           --no-ads             leave the tip card after a run out of the end screen
           --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
                                chosen on the menu, else the system's, else "en")
+          --results-dir DIR    write the result files of class runs into DIR (default:
+                               Documents/Tasapaino results, else the data folder's)
+          --policy FILE        read the machine-wide defaults from FILE instead of the
+                               system's policy file
+          --collect DIR --out FILE
+                               collect the class results in DIR into FILE (.xlsx or .csv)
+                               and quit, without a window
+          --worksheet CODE --out FILE
+                               write the worksheet of a class code as a PDF and quit
           --help               show this help and quit
         """;
 
@@ -48,6 +59,22 @@ public sealed record HostOptions
 
     /// <summary>The language of this start, whatever the save and the system say, or null.</summary>
     public Language? Language { get; init; }
+
+    public string? ResultsDir { get; init; }
+
+    public string? PolicyFile { get; init; }
+
+    /// <summary>The folder of class results to collect, without opening a window.</summary>
+    public string? Collect { get; init; }
+
+    /// <summary>The class code whose worksheet to write, without opening a window.</summary>
+    public string? Worksheet { get; init; }
+
+    /// <summary>The file that --collect or --worksheet writes.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>Whether the command line asks for a file instead of a game.</summary>
+    public bool IsCommand => Collect is not null || Worksheet is not null;
 
     /// <summary>The folder of the save: --data-dir, else the standard place.</summary>
     public string DataFolder => DataDir ?? FilePreferencesStore.DefaultFolder();
@@ -106,8 +133,23 @@ public sealed record HostOptions
                 "--no-ads" => options with { NoAds = true },
                 "--language" => options with { Language = LanguageCode(Value()) },
                 "--help" or "-h" => options with { Help = true },
+                "--results-dir" => options with { ResultsDir = FileName(arg, Value()) },
+                "--policy" => options with { PolicyFile = FileName(arg, Value()) },
+                "--collect" => options with { Collect = FileName(arg, Value()) },
+                "--worksheet" => options with { Worksheet = Value() },
+                "--out" => options with { Out = FileName(arg, Value()) },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
+        }
+
+        if (options.Collect is not null && options.Worksheet is not null)
+        {
+            throw new FormatException("--collect and --worksheet cannot be asked for at once.");
+        }
+
+        if (options.IsCommand != (options.Out is not null))
+        {
+            throw new FormatException(options.IsCommand ? "--collect and --worksheet need --out FILE." : "--out goes with --collect or --worksheet.");
         }
 
         return options;
@@ -120,7 +162,14 @@ public sealed record HostOptions
     /// </summary>
     public string? PathProblem()
     {
-        var data = Path.GetFullPath(string.IsNullOrEmpty(DataFolder) ? "." : DataFolder);
+        var given = string.IsNullOrEmpty(DataFolder) ? "." : DataFolder;
+        if (FullPath(given) is not { } data)
+        {
+            return DataDir is null
+                ? $"The data folder \"{given}\" is relative (HOME or XDG_DATA_HOME is not a full path), and the current folder no longer exists: give --data-dir a full path, or start the game from a folder that exists."
+                : $"The data folder \"{given}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Exists(data) && !Directory.Exists(data))
         {
             return $"The data folder {data} is not a folder.";
@@ -136,7 +185,11 @@ public sealed record HostOptions
             return null;
         }
 
-        var shot = Path.GetFullPath(Screenshot);
+        if (FullPath(Screenshot) is not { } shot)
+        {
+            return $"The screenshot \"{Screenshot}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Directory.Exists(shot))
         {
             return $"The screenshot {shot} is a folder.";
@@ -145,6 +198,43 @@ public sealed record HostOptions
         return FileInTheWay(Path.GetDirectoryName(shot)!) is { } blocker
             ? $"The screenshot {shot} cannot be made: {blocker} is a file."
             : null;
+    }
+
+    /// <summary>
+    /// Makes the folder the screenshot goes into, once the command line has passed <see cref="PathProblem"/>
+    /// and before the window opens: a folder that cannot be made (under /proc, say, or where writing is
+    /// not allowed) is told now, not after the frames were played. Returns why it cannot be, or null.
+    /// </summary>
+    public string? MakeScreenshotFolder()
+    {
+        if (Screenshot is null || FullPath(Screenshot) is not { } shot)
+        {
+            return null;
+        }
+
+        var folder = Path.GetDirectoryName(shot)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The screenshot {shot} cannot be made: its folder {folder} cannot be made ({e.Message}).";
+        }
+    }
+
+    // The full path, or null when a relative path has no current folder to start from (it was deleted).
+    private static string? FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // The nearest existing folder or file at or above the path, when it is not a folder.

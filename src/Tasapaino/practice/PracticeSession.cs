@@ -18,6 +18,9 @@ public sealed class PracticeSession
         this.random = random;
     }
 
+    /// <summary>Whether the list offers Hint and Show answer; a class's teacher can leave them out of the missed ones.</summary>
+    public bool HelpAllowed { get; private set; } = true;
+
     /// <summary>The list being played or the one just ended; null before the first practice.</summary>
     public PracticeList? List { get; private set; }
 
@@ -25,13 +28,14 @@ public sealed class PracticeSession
     public string StartSet(ReactionSet set, int? first = null) => Start(set, first, notFirst: null);
 
     /// <summary>Starts the missed ones of a run, in the order they were played; returns the first scene, or null when there are none.</summary>
-    public string? StartMissed(IReadOnlyList<int> numbers)
+    public string? StartMissed(IReadOnlyList<int> numbers, bool help = true)
     {
         if (numbers.Count == 0)
         {
             return null;
         }
 
+        HelpAllowed = help;
         List = new PracticeList(null, numbers);
         return SceneNames.Practice(List.Current);
     }
@@ -44,6 +48,7 @@ public sealed class PracticeSession
             return null;
         }
 
+        HelpAllowed = true;
         List = new PracticeList(null, Shuffled(numbers.ToArray()), PracticeListKind.Review);
         return SceneNames.Practice(List.Current);
     }
@@ -51,6 +56,7 @@ public sealed class PracticeSession
     /// <summary>Starts a practice of this one reaction; returns its scene.</summary>
     public string StartChosen(int number)
     {
+        HelpAllowed = true;
         List = new PracticeList(null, [number], PracticeListKind.Chosen);
         return SceneNames.Practice(List.Current);
     }
@@ -102,6 +108,7 @@ public sealed class PracticeSession
 
     private string Start(ReactionSet set, int? first, int? notFirst)
     {
+        HelpAllowed = true;
         var numbers = Shuffled(Enumerable.Range(set.First, set.Last - set.First + 1).Where(n => n != first).ToArray());
 
         // A new round does not open with the reaction that closed the last one.

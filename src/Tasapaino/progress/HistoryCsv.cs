@@ -39,7 +39,7 @@ public static class HistoryCsv
         {
             var number = reaction.Number.ToString(CultureInfo.InvariantCulture);
             var name = reaction.Number <= ReactionChemistryTable.All.Count ? ReactionChemistryTable.Get(reaction.Number).Name : string.Empty;
-            var set = SetName(reaction.Number);
+            var set = SetName(reaction.Number, words);
             var box = reaction.Box.ToString(CultureInfo.InvariantCulture);
             foreach (var answer in reaction.Answers)
             {
@@ -81,7 +81,7 @@ public static class HistoryCsv
 
     /// <summary>A mode as the menu names it ("Easy 5"); a mode string the game does not know stays as it is.</summary>
     public static string ModeText(string mode, Words words) =>
-        GameMode.Find(mode) is { } m ? words.GetString("{set} {length}", ("set", m.Set.Name), ("length", m.RunLength)) : mode;
+        GameMode.Find(mode) is { } m ? words.GetString("{set} {length}", ("set", m.Set.Title(words)), ("length", m.RunLength)) : mode;
 
     /// <summary>A cell as a spreadsheet reads it back: quoted when it must be, and never a formula.</summary>
     public static string Cell(string value)
@@ -94,13 +94,13 @@ public static class HistoryCsv
         return value.AsSpan().IndexOfAny(",\"\r\n") >= 0 ? "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : value;
     }
 
-    private static string SetName(int number)
+    private static string SetName(int number, Words words)
     {
         foreach (var set in ReactionSet.All)
         {
             if (set.Contains(number))
             {
-                return set.Name;
+                return set.Title(words);
             }
         }
 

@@ -35,7 +35,7 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
         };
         return new AnswerNote(
             definition.Number,
-            chemistry.NameIn(w),
+            ChemicalFormula.InText(chemistry.NameIn(w)),
             verdict,
             headline,
             Array.AsReadOnly(details),
@@ -73,7 +73,7 @@ public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict
     private static string MixedIn(Words words, ReactionChemistry chemistry, int leftCount, MixedReaction mixed)
     {
         var equation = EquationText.Of(chemistry, leftCount, mixed.Coefficients.ToArray());
-        var name = chemistry.NameIn(words);
+        var name = ChemicalFormula.InText(chemistry.NameIn(words));
         return (mixed.TimesNumerator, mixed.TimesDenominator) switch
         {
             (1, 1) => words.GetString("{equation} is mixed in; the reaction asked for is {reaction}", ("equation", equation), ("reaction", name)),

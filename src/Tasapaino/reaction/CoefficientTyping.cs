@@ -10,7 +10,7 @@ namespace Tasapaino.Reaction;
 /// second makes a two-digit number of the two (1 then 0 is 10). It sets the number through the
 /// same plus and minus handlers as ↑ and ↓, so the editor changes exactly as by those presses. A 0
 /// or a number above 16 is refused with the wrong-answer sound and a word over the species' tray,
-/// which also says "16 is the largest" while a coefficient stands at 16. The runtime calls it every
+/// which also says "16 is the largest" while the chosen species' coefficient stands at 16. The runtime calls it every
 /// frame, and the scene's digit keys call <see cref="Type"/>.
 /// </summary>
 public sealed class CoefficientTyping : IFrameStep
@@ -98,7 +98,8 @@ public sealed class CoefficientTyping : IFrameStep
 
         for (var i = 0; i < words.Count; i++)
         {
-            var atTop = !editor.Locked && editor.Coefficient(i) == ReactionDefinition.MaxCoefficient;
+            // The chosen species says it, so that a row of coefficients at 16 is not a row of words.
+            var atTop = !editor.Locked && i == selection.Selected && editor.Coefficient(i) == ReactionDefinition.MaxCoefficient;
             var shown = i == refusedSpecies || atTop;
             if (i != refusedSpecies && atTop)
             {

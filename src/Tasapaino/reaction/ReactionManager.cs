@@ -38,11 +38,20 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
 
     public ReactionDefinition Definition { get; }
 
+    /// <summary>The runtime's scene loading, for a <see cref="Flow"/> that goes on its own way.</summary>
+    public ISceneLoader Scenes => scenes;
+
     /// <summary>The coefficients with their tallies, labels, molecules and buttons.</summary>
     public CoefficientEditor Editor { get; }
 
     /// <summary>Told of every scored answer once submit has stored it, before the next scene is asked for.</summary>
     public event Action<ReactionManager>? Answered;
+
+    /// <summary>
+    /// Where a run other than one of the six modes goes after an answer, instead of the draw and the
+    /// record check; null for the scored game's runs.
+    /// </summary>
+    public IRunFlow? Flow { get; set; }
 
     /// <summary>Told once a run is complete, its record kept, before the end screen is asked for.</summary>
     public event Action<ReactionManager>? Completed;
@@ -95,6 +104,7 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
     public void LeaveRun()
     {
         CreditTrainingTime();
+        Flow?.Left();
         scenes.LoadScene(SceneNames.Menu);
     }
 
@@ -144,7 +154,13 @@ public abstract class ReactionManager : ISceneLoad, IFirstFrame, IFrameStep, ISc
         Run.Count(Definition.IsCorrect(Editor.Coefficients));
         Run.StoreAnswer(store);
         Answered?.Invoke(this);
-        if (Run.reaktioitaJaljella >= 1)
+        if (Flow is { } flow)
+        {
+            // A run of another kind (a class's) goes on its own way and keeps no mode's record.
+            Run.finish = Run.reaktioitaJaljella < 1;
+            flow.AfterAnswer(this);
+        }
+        else if (Run.reaktioitaJaljella >= 1)
         {
             arvoReaktio();
         }

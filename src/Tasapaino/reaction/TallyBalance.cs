@@ -14,10 +14,11 @@ public sealed class TallyBalance : IFrameStep
     private readonly Label[] verdicts;
     private readonly Label summary;
     private readonly string[] summaries;
-    private readonly string smaller;
-    private readonly string other;
-    private readonly string balancedWord;
-    private readonly string unbalancedWord;
+    private string balancedAll = string.Empty;
+    private string smaller = string.Empty;
+    private string other = string.Empty;
+    private string balancedWord = string.Empty;
+    private string unbalancedWord = string.Empty;
 
     // What a balanced set is, worked out again only after a change.
     private VerdictKind kind;
@@ -25,27 +26,33 @@ public sealed class TallyBalance : IFrameStep
 
     public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary, Words? words = null)
     {
-        var w = words ?? Words.English;
         this.summary = summary;
-
-        // Made once: the summary is rewritten every frame.
         summaries = new string[cards.Length + 1];
-        for (var n = 0; n < cards.Length; n++)
-        {
-            summaries[n] = w.GetPluralString("{n} of {count} element balances", "{n} of {count} elements balance", cards.Length, ("n", n), ("count", cards.Length));
-        }
-
-        summaries[cards.Length] = w.GetString("Every element balances");
-        smaller = w.GetString("Every element balances: is this the smallest set?");
-        other = w.GetString("Every element balances: is this the reaction named?");
-        balancedWord = w.GetParticularString("tally", "balanced");
-        unbalancedWord = w.GetParticularString("tally", "not balanced");
+        this.cards = cards;
+        Words = words ?? Words.English;
         this.editor = editor;
         editor.Changed += () => judged = false;
-        this.cards = cards;
         this.signs = signs;
         this.look = look;
         this.verdicts = verdicts;
+    }
+
+    /// <summary>The language of the balance lines and of each card's word.</summary>
+    public Words Words
+    {
+        set
+        {
+            // Made once: the summary is rewritten every frame.
+            for (var n = 0; n < cards.Length; n++)
+            {
+                summaries[n] = value.GetPluralString("{n} of {count} element balances", "{n} of {count} elements balance", cards.Length, ("n", n), ("count", cards.Length));
+            }
+
+            summaries[cards.Length] = string.Empty;
+            (balancedAll, smaller, other) = BalancedLines(value);
+            balancedWord = value.GetParticularString("tally", "balanced");
+            unbalancedWord = value.GetParticularString("tally", "not balanced");
+        }
     }
 
     public void OnFrame()
@@ -79,7 +86,12 @@ public sealed class TallyBalance : IFrameStep
         {
             VerdictKind.Multiple => smaller,
             VerdictKind.Other => other,
-            _ => summaries[cards.Length],
+            _ => balancedAll,
         };
     }
+
+    private static (string All, string Smaller, string Other) BalancedLines(Words words) => (
+        words.GetString("Every element balances"),
+        words.GetString("Every element balances: is this the smallest set?"),
+        words.GetString("Every element balances: is this the reaction named?"));
 }

@@ -81,6 +81,9 @@ public sealed class SceneRuntime : ISceneLoader
 
     public bool HasScene(string name) => factories.ContainsKey(name);
 
+    /// <summary>The name of every registered scene, for a test that builds them all.</summary>
+    public IEnumerable<string> SceneNames => factories.Keys;
+
     public void LoadScene(string name)
     {
         if (!factories.ContainsKey(name))
@@ -549,6 +552,23 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Presses a button as a click on it would, for a press that comes from outside the window (a
+    /// screen reader's action): only a button shown on the scene now, and never one that a question
+    /// over the scene hides.
+    /// </summary>
+    public bool Activate(ButtonNode button)
+    {
+        CollectShownButtons();
+        if (pendingScene is not null || !shownButtons.Contains(button))
+        {
+            return false;
+        }
+
+        Press(button);
+        return true;
     }
 
     private bool InDoublePressGuard => time.GetElapsedTime(firstFrameAt).TotalSeconds < DoublePressGuard;

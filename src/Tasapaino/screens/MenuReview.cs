@@ -35,6 +35,11 @@ public sealed class MenuReview : ISceneLoad
     /// <summary>The line under the Progress button's caption: how many are mastered.</summary>
     public Label? MasteredText { get; set; }
 
+    /// <summary>The two tool buttons, named for the voice with what their lines say.</summary>
+    public ButtonNode? ReviewButton { get; set; }
+
+    public ButtonNode? ProgressButton { get; set; }
+
     /// <summary>The question shown when nothing is due.</summary>
     public Modal? NoneDue { get; set; }
 
@@ -54,10 +59,20 @@ public sealed class MenuReview : ISceneLoad
                 : words.GetPluralString("{n} due today", "{n} due today", DueNow.Count, ("n", DueNow.Count));
         }
 
+        var mastered = history.Reactions().Count(r => r.IsMastered);
         if (MasteredText is not null)
         {
-            var mastered = history.Reactions().Count(r => r.IsMastered);
             MasteredText.Text = words.GetPluralString("{n} mastered", "{n} mastered", mastered, ("n", mastered));
+        }
+
+        if (ReviewButton is not null)
+        {
+            ReviewButton.SpokenName = words.GetPluralString("Review: {n} reaction due today", "Review: {n} reactions due today", DueNow.Count, ("n", DueNow.Count));
+        }
+
+        if (ProgressButton is not null)
+        {
+            ProgressButton.SpokenName = words.GetPluralString("Progress: {n} reaction mastered", "Progress: {n} reactions mastered", mastered, ("n", mastered));
         }
     }
 

@@ -175,16 +175,19 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             Chart.Sprite = shown.Length > 0 ? ChartOf(shown, gameMode.RunLength) : null;
         }
 
-        SetText(ChartCaption, shown.Length == 0
-            ? words.GetString("{mode}: finish a run to see it here", ("mode", name))
-            : words.GetPluralString(
-                "{mode}: your last run, on {first}",
+        SetText(ChartCaption, shown.Length switch
+        {
+            0 => words.GetString("{mode}: finish a run to see it here", ("mode", name)),
+            1 => words.GetString("{mode}: your one run so far, on {first}", ("mode", name), ("first", ReactionProgress.DayText(shown[0].Day))),
+            _ => words.GetPluralString(
+                "{mode}: your last {n} run, oldest on the left, {first} to {last}",
                 "{mode}: your last {n} runs, oldest on the left, {first} to {last}",
                 shown.Length,
                 ("mode", name),
                 ("n", shown.Length),
                 ("first", ReactionProgress.DayText(shown[0].Day)),
-                ("last", ReactionProgress.DayText(shown[^1].Day))));
+                ("last", ReactionProgress.DayText(shown[^1].Day))),
+        });
     }
 
     /// <summary>Called when the player presses the right arrow: the next mode's runs.</summary>
@@ -208,7 +211,7 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         Opened = number;
         var progress = reactions.FirstOrDefault(r => r.Number == number) ?? history.Reaction(number);
         var today = history.Today;
-        var name = number <= ReactionChemistryTable.All.Count ? ReactionChemistryTable.Get(number).Name : string.Empty;
+        var name = number <= ReactionChemistryTable.All.Count ? ChemicalFormula.InText(ReactionChemistryTable.Get(number).Name) : string.Empty;
         SetText(DetailTitle, words.GetString("Reaction {n}: {name}", ("n", number), ("name", name)));
         SetText(DetailEquation, Unbalanced(number));
         if (progress.IsNew)

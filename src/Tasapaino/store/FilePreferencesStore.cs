@@ -37,13 +37,16 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private const int DroppedKeysNamed = 3;
     private const int DroppedKeyChars = 40;
 
+    // The HResult SaveLock.IsHeldElsewhere knows a held file by on Linux and macOS alike.
+    private static readonly int HeldElsewhereResult = OperatingSystem.IsMacOS() ? 35 : 11;
+
     private const int LinuxDiskFull = 28;
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
     // The lines of the status line, in English; the status line gives them in the player's language.
     public const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
-    private const string NoLock = "Progress is not being saved: the save's folder cannot be locked, so another game could overwrite it.";
+    public const string NoLock = "Progress is not being saved: the save's folder cannot be locked.";
     public const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
     public const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
     public const string DiskFull = "Progress is not being saved: the disk is full.";
@@ -499,6 +502,14 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
             try
             {
                 using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+
+                // .NET's own shared lock of a file opened to read is gone with DOTNET_SYSTEM_IO_DISABLEFILELOCKING;
+                // the game's own one tells a held save all the same.
+                if (!OperatingSystem.IsWindows() && NativeFile.TryLock(file.SafeFileHandle, exclusive: false) == LockOutcome.HeldElsewhere)
+                {
+                    throw new IOException("held by another program", HeldElsewhereResult);
+                }
+
                 var bytes = new byte[(int)Math.Min(MaxFileBytes + 1L, file.Length + 1)];
                 var total = 0;
                 int read;

@@ -61,7 +61,9 @@ public sealed class MoleculePainterTests
         var commands = Paint(sprite, box).Commands.ToArray();
         // Each atom is painted as its rim, its body and a gloss; the rim's outer edge is the atom's.
         var atoms = commands.Where(c => c.Kind == DrawKind.Ring).Select(c => (A: c.A, B: c.B, C: c.D)).ToList();
-        var texts = commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        // A many-atom ion's charge is written beside it, not on an atom.
+        var charges = sprite.Shape.Charges.Select(c => c.Text).ToHashSet();
+        var texts = commands.Where(c => c.Kind == DrawKind.Text && !charges.Contains(c.Text!)).ToList();
         Assert.NotEmpty(texts);
         foreach (var text in texts)
         {
@@ -69,7 +71,7 @@ public sealed class MoleculePainterTests
             var k = atoms.FindLastIndex(b => Square(x - b.A) + Square(y - b.B) < Square(b.C));
             Assert.True(k >= 0, $"{formula}: {text.Text} is written off the molecule.");
             var atom = sprite.Atoms[k];
-            Assert.True(atom.Element == text.Text, $"{formula}: {text.Text} is written on {atom.Element}.");
+            Assert.True(atom.Text == text.Text, $"{formula}: {text.Text} is written on {atom.Element}.");
             Assert.True(Shades.Contrast(text.Color, atom.Color) >= ReadableContrast, $"{formula}: {text.Text} in {text.Color} on {atom.Color}.");
         }
     }

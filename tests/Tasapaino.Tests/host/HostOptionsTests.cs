@@ -13,6 +13,13 @@ public class HostOptionsTests
         Assert.Equal("Menu", HostOptions.Parse([]).Scene);
     }
 
+    [Fact]
+    public void AGameKeptApartWithItsOwnDataFolderExportsThereAndOtherwiseToAFolderThatExists()
+    {
+        Assert.Equal("/tmp/save", HostOptions.Parse(["--data-dir", "/tmp/save"]).ExportFolder);
+        Assert.True(Directory.Exists(HostOptions.Parse([]).ExportFolder) || HostOptions.Parse([]).ExportFolder == HostOptions.Parse([]).DataFolder);
+    }
+
     public static TheoryData<string[], HostOptions> Readings => new()
     {
         { ["--data-dir", "/tmp/save"], new HostOptions { DataDir = "/tmp/save" } },
@@ -21,6 +28,7 @@ public class HostOptionsTests
         { ["--scene", "Reaction 45"], new HostOptions { Scene = "Reaction 45" } },
         { ["--scene", "Practice 60"], new HostOptions { Scene = "Practice 60" } },
         { ["--scene", "Summary"], new HostOptions { Scene = "Summary" } },
+        { ["--scene", "Progress"], new HostOptions { Scene = "Progress" } },
         { ["--frames", "1"], new HostOptions { Frames = 1 } },
         { ["--frames", "5000000000"], new HostOptions { Frames = 5_000_000_000 } },
         { ["--screenshot", "shot.png"], new HostOptions { Screenshot = "shot.png" } },

@@ -120,7 +120,7 @@ public class ReviewAndProgressScreenTests
 
         // The last run's mode is shown first.
         Assert.Equal(0, game.Scene.Find<Tasapaino.Screens.ProgressScreen>()!.Mode);
-        Assert.StartsWith("Easy 5: your last run, on ", game.Label("chartCaption").Text, StringComparison.Ordinal);
+        Assert.StartsWith("Easy 5: your one run so far, on ", game.Label("chartCaption").Text, StringComparison.Ordinal);
         game.Click("tabmedium10");
         var chart = Assert.IsType<Ui.ChartSprite>(game.Node<Ui.ImageNode>("chart").Sprite);
         Assert.Equal(Tasapaino.Screens.ProgressScreen.ChartRuns, chart.Series[0].Values.Count);

@@ -59,6 +59,10 @@ public class TypedCoefficientTests
         // A refusal's word goes after a while; the word at 16 stays while the coefficient does.
         game.Steps(200);
         Assert.Equal(left == 16, game.Label("limit1").Visible);
+
+        // Only the chosen species says it.
+        game.Press(Key.Right);
+        Assert.False(game.Label("limit1").Visible);
     }
 
     [Fact]

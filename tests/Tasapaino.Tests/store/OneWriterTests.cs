@@ -251,7 +251,7 @@ public sealed class OneWriterTests : IDisposable
         store.Flush();
 
         Assert.False(store.HoldsLock);
-        Assert.Equal("Progress is not being saved: the save's folder cannot be locked, so another game could overwrite it.", store.SavingTrouble);
+        Assert.Equal("Progress is not being saved: the save's folder cannot be locked.", store.SavingTrouble);
         Assert.Equal("{ a broken save, to be kept as it is", File.ReadAllText(SavePath));
         Assert.Equal(before.Append(LockPath).Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
         Assert.Contains("the file system keeps no locks", Assert.Single(log.Lines), StringComparison.Ordinal);

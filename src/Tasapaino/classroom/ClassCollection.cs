@@ -1,0 +1,93 @@
+namespace Tasapaino.Classroom;
+
+/// <summary>
+/// Reads every result file of a folder into a <see cref="ClassTable"/>. Each file is read on its own,
+/// at most <see cref="ResultFile.MaxBytes"/> of it, and one that cannot be read is listed with its
+/// reason; it never stops the others. At most <see cref="MaxFiles"/> files are read, so a folder of
+/// anything keeps the memory bounded.
+/// </summary>
+public static class ClassCollection
+{
+    public const int MaxFiles = 10_000;
+
+    /// <summary>
+    /// Collects the folder's results of <paramref name="code"/>, or of the code most files carry when
+    /// it is null. Throws <see cref="DirectoryNotFoundException"/> for a folder that is not there.
+    /// </summary>
+    public static ClassTable Collect(string folder, ClassCode? code = null)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new DirectoryNotFoundException(folder);
+        }
+
+        var read = new List<(string File, ClassResultReading Reading)>();
+        var skipped = new List<(string, ResultProblem)>();
+        var notLookedAt = 0;
+        var options = new EnumerationOptions { IgnoreInaccessible = true, RecurseSubdirectories = false, AttributesToSkip = FileAttributes.Hidden };
+        foreach (var path in Directory.EnumerateFiles(folder, "*", options).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            if (!name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.StartsWith('.'))
+            {
+                continue;
+            }
+
+            if (read.Count + skipped.Count >= MaxFiles)
+            {
+                notLookedAt++;
+                continue;
+            }
+
+            var reading = ResultFile.Read(path);
+            if (reading.Result is null)
+            {
+                skipped.Add((name, reading.Problem));
+            }
+            else
+            {
+                read.Add((name, reading));
+            }
+        }
+
+        code ??= read.GroupBy(r => r.Reading.Result!.Code, StringComparer.Ordinal)
+            .OrderByDescending(g => g.Count())
+            .ThenBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => ClassCode.Read(g.Key).Code)
+            .FirstOrDefault();
+
+        var reactions = code?.Reactions ?? [];
+        var right = new int[reactions.Count];
+        var rows = new List<ClassTableRow>();
+        var others = 0;
+        foreach (var (file, reading) in read)
+        {
+            var result = reading.Result!;
+            if (code is null || result.Code != code.Text)
+            {
+                others++;
+                continue;
+            }
+
+            var marks = new bool?[reactions.Count];
+            for (var i = 0; i < marks.Length && i < result.Answers.Count; i++)
+            {
+                var answer = result.Answers[i];
+                marks[i] = answer.Reaction == reactions[i] && answer.IsCorrect;
+                if (marks[i] == true)
+                {
+                    right[i]++;
+                }
+            }
+
+            rows.Add(new ClassTableRow(file, result, reading.Edited, marks));
+        }
+
+        rows.Sort((a, b) =>
+        {
+            var byName = string.Compare(a.Result.Name, b.Result.Name, StringComparison.OrdinalIgnoreCase);
+            return byName != 0 ? byName : string.CompareOrdinal(a.File, b.File);
+        });
+        return new ClassTable(code, rows, reactions, right, others, skipped, notLookedAt);
+    }
+}

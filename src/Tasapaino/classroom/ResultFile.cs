@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tasapaino.Reaction;
+
+namespace Tasapaino.Classroom;
+
+/// <summary>
+/// Reads and writes result files. A file is written as the save is (a temporary file of this
+/// process, flushed to disk, renamed into place) and never over another: two students of one name
+/// on one day get two files. A file is read at most <see cref="MaxBytes"/> bytes far, and never
+/// throws: whatever it holds gives a result or a reason.
+/// </summary>
+public static class ResultFile
+{
+    /// <summary>The most a result file is read: a run of twenty answers takes under 3 KiB.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>The longest file name written, in characters.</summary>
+    public const int MaxFileName = 80;
+
+    private const string Prefix = "Tasapaino-";
+    private const string Suffix = ".json";
+
+    /// <summary>The file name of a result with this number (1 for the first of its name and day): "Tasapaino-K7PQM3XA-Aino_Virtanen-2026-12-25.json".</summary>
+    public static string FileName(ClassResult result, int number)
+    {
+        var date = result.End.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var extra = number > 1 ? "-" + number.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        var code = StudentName.FilePart(result.Code, ClassCode.MaxLength);
+        var room = MaxFileName - Prefix.Length - code.Length - 1 - 1 - date.Length - extra.Length - Suffix.Length;
+        return Prefix + code + "-" + StudentName.FilePart(result.Name, room) + "-" + date + extra + Suffix;
+    }
+
+    /// <summary>Writes the result into the folder (made if missing) and returns the path; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot.</summary>
+    public static string Write(string folder, ClassResult result)
+    {
+        Directory.CreateDirectory(folder);
+        var bytes = result.ToJson();
+        var temp = Path.Combine(folder, "." + Prefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4)) + ".tmp");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            for (var number = 1; ; number++)
+            {
+                var target = Path.Combine(folder, FileName(result, number));
+                if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null)
+                {
+                    if (number >= 999)
+                    {
+                        throw new IOException($"Too many results of {result.Name} in {folder}.");
+                    }
+
+                    continue;
+                }
+
+                try
+                {
+                    // Never over a file that appeared since the test above: a second writer's move fails.
+                    File.Move(temp, target, overwrite: false);
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target))
+                {
+                }
+            }
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary file harms nothing; the collection skips it.
+            }
+        }
+    }
+
+    /// <summary>Reads the file at the path, at most <see cref="MaxBytes"/> of it; a link is followed, a FIFO or a device never opened.</summary>
+    public static ClassResultReading Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+                if (target is null || Directory.Exists(target.FullName))
+                {
+                    return ClassResultReading.Refused(ResultProblem.NotAFile);
+                }
+
+                info = new FileInfo(target.FullName);
+            }
+
+            // A FIFO, a device or a socket has no length, and opening one may block or read for ever.
+            if (!info.Exists || info.Length == 0)
+            {
+                return ClassResultReading.Refused(ResultProblem.NotAFile);
+            }
+
+            if (info.Length > MaxBytes)
+            {
+                return ClassResultReading.Refused(ResultProblem.TooLarge);
+            }
+
+            using var file = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            bytes = new byte[MaxBytes + 1];
+            var total = 0;
+            int read;
+            while (total < bytes.Length && (read = file.Read(bytes, total, bytes.Length - total)) > 0)
+            {
+                total += read;
+            }
+
+            if (total > MaxBytes)
+            {
+                return ClassResultReading.Refused(ResultProblem.TooLarge);
+            }
+
+            Array.Resize(ref bytes, total);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return ClassResultReading.Refused(ResultProblem.Unreadable, e.Message);
+        }
+
+        return Parse(bytes);
+    }
+
+    /// <summary>Reads a result from the bytes of its file; never throws.</summary>
+    public static ClassResultReading Parse(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        if (bytes.Length > MaxBytes)
+        {
+            return ClassResultReading.Refused(ResultProblem.TooLarge);
+        }
+
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            return ClassResultReading.Refused(ResultProblem.NotJson);
+        }
+
+        JsonDocument document;
+        try
+        {
+            // The JSON reader refuses and nesting deeper than a result ever has.
+            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException)
+        {
+            return ClassResultReading.Refused(ResultProblem.NotJson);
+        }
+
+        using (document)
+        {
+            try
+            {
+                return FromJson(document.RootElement);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
+            {
+                return ClassResultReading.Refused(ResultProblem.Broken, e.Message);
+            }
+        }
+    }
+
+    private static ClassResultReading FromJson(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != ClassResult.Format)
+        {
+            return ClassResultReading.Refused(ResultProblem.Foreign);
+        }
+
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v < 1)
+        {
+            return ClassResultReading.Refused(ResultProblem.Broken, "version");
+        }
+
+        if (v > ClassResult.FormatVersion)
+        {
+            return ClassResultReading.Refused(ResultProblem.Newer);
+        }
+
+        var codeText = Text(root, "code");
+        if (ClassCode.Read(codeText).Code is not { } code || code.Text != codeText)
+        {
+            return ClassResultReading.Refused(ResultProblem.BadCode);
+        }
+
+        var name = Text(root, "name");
+        if (name.Length is 0 or > 4 * StudentName.MaxLength)
+        {
+            return ClassResultReading.Refused(ResultProblem.Broken, "name");
+        }
+
+        var start = Moment(root, "start");
+        var end = Moment(root, "end");
+        var answersElement = root.GetProperty("answers");
+        if (answersElement.ValueKind != JsonValueKind.Array || answersElement.GetArrayLength() > ClassSettings.RunLengths[^1])
+        {
+            return ClassResultReading.Refused(ResultProblem.Broken, "answers");
+        }
+
+        var plan = code.Reactions;
+        var answers = new List<ClassAnswer>(answersElement.GetArrayLength());
+        var edited = false;
+        foreach (var item in answersElement.EnumerateArray())
+        {
+            var number = item.GetProperty("reaction").GetInt32();
+            if (number < 1 || number > ReactionCatalogue.Count)
+            {
+                return ClassResultReading.Refused(ResultProblem.Broken, "reaction");
+            }
+
+            var definition = ReactionCatalogue.Get(number);
+            var coefficientsElement = item.GetProperty("coefficients");
+            if (coefficientsElement.ValueKind != JsonValueKind.Array || coefficientsElement.GetArrayLength() != definition.SpeciesCount)
+            {
+                return ClassResultReading.Refused(ResultProblem.Broken, "coefficients");
+            }
+
+            var coefficients = new int[definition.SpeciesCount];
+            var i = 0;
+            foreach (var k in coefficientsElement.EnumerateArray())
+            {
+                coefficients[i] = k.GetInt32();
+                if (coefficients[i] < 1 || coefficients[i] > ReactionDefinition.MaxCoefficient)
+                {
+                    return ClassResultReading.Refused(ResultProblem.Broken, "coefficients");
+                }
+
+                i++;
+            }
+
+            var seconds = item.GetProperty("seconds").GetDouble();
+            if (!double.IsFinite(seconds) || seconds < 0)
+            {
+                return ClassResultReading.Refused(ResultProblem.Broken, "seconds");
+            }
+
+            // The verdict is the catalogue's, whatever the file says; a file that says otherwise was edited.
+            var verdict = definition.Judge(coefficients).Word;
+            edited |= Text(item, "verdict") != verdict || answers.Count >= plan.Count || plan[answers.Count] != number;
+            answers.Add(new ClassAnswer(number, coefficients, verdict, seconds));
+        }
+
+        var result = new ClassResult(code.Text, name, start, end, answers);
+        var tag = root.TryGetProperty("tag", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : string.Empty;
+        edited |= !FixedTimeEquals(tag, ClassResult.Tag(code.Text, Rebuilt(root)));
+        return new ClassResultReading(result, edited, ResultProblem.None);
+    }
+
+    // The file's content but its tag, written back the way the writer writes it: the tag's key
+    // fields in the writer's order. Values are taken as they stand, so any change shows.
+    private static byte[] Rebuilt(JsonElement root)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            json.WriteStartObject();
+            foreach (var property in root.EnumerateObject())
+            {
+                if (property.Name != "tag")
+                {
+                    property.WriteTo(json);
+                }
+            }
+
+            json.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static bool FixedTimeEquals(string a, string b) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(a), Encoding.ASCII.GetBytes(b));
+
+    private static string Text(JsonElement element, string name) =>
+        element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
+
+    private static DateTimeOffset Moment(JsonElement root, string name) =>
+        DateTimeOffset.ParseExact(Text(root, name), "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,42 @@
+using Tasapaino.Classroom;
+using Tasapaino.Runtime;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Content;
+
+/// <summary>
+/// Builds the scene of one reaction of a class run, "Class N": the scored reaction screen itself,
+/// judged and timed alike, over the class run's own store, with the class and the position in the
+/// subtitle, and the atom counts covered when the teacher hid them.
+/// </summary>
+public static class ClassReactionSceneContent
+{
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes)
+    {
+        var session = services.Class!;
+        if (!session.Playing)
+        {
+            // Opened some other way (the command line): a run of this one reaction, with no code and no result.
+            session.BeginAlone(number);
+        }
+
+        var scene = ReactionSceneContent.Build(number, services, scenes, ClassSession.ReactionScene(number), session.RunStore!, out var manager);
+        manager.Flow = session;
+        var words = services.Words;
+        if (scene.FindNode("subtitle") is Label subtitle)
+        {
+            subtitle.Text = session.Code is { } code
+                ? words.GetString("Class {code} · reaction {at} of {count}", ("code", code.Display), ("at", session.Position + 1), ("count", code.Reactions.Count))
+                : words.GetString("Class run · reaction {number}", ("number", number));
+        }
+
+        if (session.Code is { Settings.CountsShown: false })
+        {
+            var cover = scene.Add(new PanelNode(Layout.TallyCard, Palette.CardShade, 18) { Name = "countsHidden", Border = Palette.Accent });
+            cover.Add(new Label(new Rect(Layout.TallyCard.X + 24, Layout.TallyCard.Y + 30, Layout.TallyCard.Width - 48, 40), words.GetString("In this class run the atom counts are hidden: count them yourself."), 24, TextAlign.Center) { Bold = true });
+            cover.Add(new Label(new Rect(Layout.TallyCard.X + 24, Layout.TallyCard.Y + 74, Layout.TallyCard.Width - 48, 30), words.GetString("Count every element on both sides before you submit."), 19, TextAlign.Center) { Color = Palette.InkSoft });
+        }
+
+        return scene;
+    }
+}

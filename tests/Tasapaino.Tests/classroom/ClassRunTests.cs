@@ -1,0 +1,168 @@
+using Tasapaino.Classroom;
+using Tasapaino.Content;
+using Tasapaino.Input;
+using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Tests.Classroom;
+
+/// <summary>
+/// A student types a code and a name and plays the class run: the code's reactions in its order, on
+/// the scored reaction screen, judged alike, with no key of the six modes touched and the lifetime
+/// totals counting it; the end writes the result file, or keeps the result in the save until it can.
+/// </summary>
+public sealed class ClassRunTests : IDisposable
+{
+    private static readonly ClassCode Code = ResultFixtures.Code;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "tasapaino-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Type(GameHarness game, string field, string text)
+    {
+        var node = game.Node<TextFieldNode>(field);
+        game.ClickAt(node.Bounds.CenterX, node.Bounds.CenterY);
+        game.Step(GameHarness.Frame, InputEvent.Typed(text));
+    }
+
+    private static GameHarness StartClass(GameHarness game, string code, string name)
+    {
+        game.Open(SceneNames.Menu).Press(Key.C);
+        Assert.Equal(ClassSession.ScreenScene, game.SceneName);
+        game.Node<TextFieldNode>("codeField").SetText(string.Empty);
+        Type(game, "codeField", code);
+        Type(game, "nameField", name);
+        game.Click("startClass");
+        return game;
+    }
+
+    [Fact]
+    public void ClassRunPlaysTheCodesReactionsAndTouchesNoKeyOfTheSixModes()
+    {
+        var results = Path.Combine(root, "results");
+        var game = new GameHarness(resultsFolder: results);
+        game.Open(SceneNames.Menu);
+        game.Store.SetString(PreferenceKeys.pelitila, "medium10");
+        game.Store.SetInt(PreferenceKeys.oikeita, 7);
+        game.Store.SetInt("ennatysOikeitaHelppo5", 4);
+        var before = Snapshot(game.Store);
+        var lifetime = game.Store.GetInt(PreferenceKeys.oikeatTotal) + game.Store.GetInt(PreferenceKeys.vaaratTotal);
+
+        StartClass(game, Code.Display.ToLowerInvariant(), "  Aino  Virtanen ");
+        var played = new List<int>();
+        for (var i = 0; i < Code.Reactions.Count; i++)
+        {
+            Assert.Equal(ClassSession.ReactionScene(Code.Reactions[i]), game.SceneName);
+            played.Add(game.Reaction.Definition.Number);
+            game.Steps(30);
+            game.Answer(correct: i != 2);
+        }
+
+        Assert.Equal(Code.Reactions, played);
+        Assert.Equal(ClassSession.EndScene, game.SceneName);
+        Assert.Equal(Code.Reactions.Select(n => "scene: " + ClassSession.ReactionScene(n)), game.Trace.Lines.Where(l => l.StartsWith("scene: Class ", StringComparison.Ordinal) && l != "scene: Class end"));
+        Assert.Equal(5, game.Trace.Lines.Count(l => l.StartsWith("answer: ", StringComparison.Ordinal)));
+
+        // The six modes' keys are as they were; the lifetime totals count the five answers.
+        Assert.Equal(before.Where(kv => !IsLifetime(kv.Key)), Snapshot(game.Store).Where(kv => !IsLifetime(kv.Key) && kv.Key != ClassSession.PendingKey));
+        Assert.Equal(lifetime + 5, game.Store.GetInt(PreferenceKeys.oikeatTotal) + game.Store.GetInt(PreferenceKeys.vaaratTotal));
+        Assert.Equal(4, game.Store.GetInt(PreferenceKeys.oikeatTotal) - (lifetime == 0 ? 0 : 0));
+
+        var file = Assert.Single(Directory.GetFiles(results));
+        Assert.Equal(file, game.Label("file").Text);
+        var reading = ResultFile.Read(file);
+        Assert.False(reading.Edited);
+        Assert.Equal(("Aino Virtanen", 4, 1), (reading.Result!.Name, reading.Result.Correct, reading.Result.Wrong));
+        Assert.All(reading.Result.Answers, a => Assert.InRange(a.Seconds, 0.4, 2));
+        Assert.False(game.Store.HasKey(ClassSession.PendingKey));
+        Assert.Equal("4", game.Label("oikeita").Text);
+    }
+
+    [Fact]
+    public void ResultThatCannotBeWrittenIsKeptInTheSaveUntilALaterWriteSucceeds()
+    {
+        Directory.CreateDirectory(root);
+        var blocked = Path.Combine(root, "results");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var game = StartClass(new GameHarness(resultsFolder: blocked), Code.Text, "Aino");
+        while (game.SceneName != ClassSession.EndScene)
+        {
+            game.Answer(correct: true);
+        }
+
+        Assert.True(game.IsShown("retry"));
+        Assert.False(game.IsShown("openFolder"));
+        Assert.Equal(Palette.Bad, game.Label("fileState").Color);
+        var kept = game.Store.GetString(ClassSession.PendingKey);
+        Assert.Equal(5, ResultFile.Parse(System.Text.Encoding.UTF8.GetBytes(kept)).Result!.Correct);
+
+        File.Delete(blocked);
+        game.Click("retry");
+
+        Assert.False(game.Store.HasKey(ClassSession.PendingKey));
+        Assert.Equal(5, ResultFile.Read(Assert.Single(Directory.GetFiles(blocked))).Result!.Correct);
+        Assert.False(game.IsShown("retry"));
+    }
+
+    [Theory]
+    [InlineData("22BENP7J", "Aino", "codeField")]
+    [InlineData("ABCDOOOO", "Aino", "codeField")]
+    [InlineData("22BE-NP7H", "", "nameField")]
+    [InlineData("22BE-NP7H", "A/B", "nameField")]
+    public void CodeOrNameThatWillNotDoIsRefusedAtItsField(string code, string name, string field)
+    {
+        var game = StartClass(new GameHarness(resultsFolder: Path.Combine(root, "r")), code, name);
+
+        Assert.Equal(ClassSession.ScreenScene, game.SceneName);
+        Assert.NotEmpty(game.Node<TextFieldNode>(field).Message);
+    }
+
+    [Fact]
+    public void HiddenCountsAreCoveredAndMissedOnesPractiseWithoutHelpWhenTheTeacherSaysSo()
+    {
+        var strict = ClassCode.Of(new ClassSettings { Set = ReactionSet.Easy, RunLength = 5, Seed = 9, CountsShown = false, PracticeHelp = false });
+        var game = StartClass(new GameHarness(resultsFolder: Path.Combine(root, "r")), strict.Text, "Aino");
+
+        Assert.True(game.Scene.FindNode("countsHidden")!.Visible);
+        while (game.SceneName != ClassSession.EndScene)
+        {
+            game.Answer(correct: false);
+        }
+
+        game.Click("practiseMissed");
+        Assert.StartsWith(SceneNames.PracticePrefix, game.SceneName, StringComparison.Ordinal);
+        Assert.False(game.IsShown("hint"));
+        Assert.False(game.IsShown("answer"));
+    }
+
+    [Fact]
+    public void TeacherMakesACodeThatIsShownLargeAndPlaysTheChosenRun()
+    {
+        var game = new GameHarness(resultsFolder: Path.Combine(root, "r")).Open(ClassSession.ScreenScene);
+        game.Click("set2");
+        game.Click("length20");
+        game.Click("countsSwitch");
+        game.Click("makeCode");
+
+        var code = ClassCode.Read(game.Label("code").Text).Code!;
+        Assert.Equal((ReactionSet.Hard, 20, false), (code.Settings.Set, code.Settings.RunLength, code.Settings.CountsShown));
+        Assert.NotEmpty(game.Scene.FindNode("qr")!.Children);
+
+        game.Click("worksheet");
+        Assert.True(File.Exists(Path.Combine(root, "r", "Tasapaino-worksheet-" + code.Text + ".pdf")));
+    }
+
+    // The lifetime totals and clock, and each reaction's lasting history, count a class answer as any answer.
+    private static bool IsLifetime(string key) =>
+        key is "hours" or "minutes" or "seconds" or "lisattavaAika" or "oikeatTotal" or "vaaratTotal" || key.StartsWith("progress.reaction.", StringComparison.Ordinal);
+
+    private static List<KeyValuePair<string, string>> Snapshot(MemoryPreferencesStore store) =>
+        [.. store.Values.Select(kv => new KeyValuePair<string, string>(kv.Key, $"{kv.Value.Type}:{kv.Value.Int}:{kv.Value.Float}:{kv.Value.String}")).OrderBy(kv => kv.Key, StringComparer.Ordinal)];
+}
