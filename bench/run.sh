@@ -27,7 +27,7 @@ packages=(time xvfb xauth xdotool libgl1 libgl1-mesa-dri libegl1 libx11-6 libxra
 tools/install-missing "${packages[@]}"
 
 echo "== building Release"
-for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareRaylib; do
+for p in src/Tasapaino.Desktop bench/Tasapaino.Benchmarks bench/BareSdl; do
   dotnet build "$p" -c Release -nologo -v quiet -clp:ErrorsOnly
 done
 game=$root/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino
@@ -42,7 +42,7 @@ if [ -n "${BASE_REF:-}" ]; then
   base=$out/base-src/src/Tasapaino.Desktop/bin/Release/net10.0/Tasapaino
   [ -x "$base" ] || base=$base.Desktop
 fi
-bare=$root/bench/BareRaylib/bin/Release/net10.0/BareRaylib
+bare=$root/bench/BareSdl/bin/Release/net10.0/BareSdl
 tools=$root/bench/Tasapaino.Benchmarks/bin/Release/net10.0/Tasapaino.Benchmarks
 
 echo "== BenchmarkDotNet ($job job): a frame of each scene, the heaviest frame, the commit"

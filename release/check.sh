@@ -6,9 +6,9 @@
 #   the process and the window carry the game's name and icon and that the last frame is the menu;
 #   then installs it for one user with its install.sh into a home folder whose name has a space,
 #   starts the installed copy through its link, uninstalls it and checks that the save stayed.
-# - Windows and macOS, which cannot run here: checks that each archive holds the executable for
-#   its processor, the window library, the fonts and their licence, the icon and the text on how
-#   to start it.
+# - Linux on ARM, Windows and macOS, which cannot run here: checks that each archive holds the
+#   executable for its processor, the native libraries for it, the fonts and their licence, the
+#   icon and the text on how to start it.
 #
 #   release/check.sh [FOLDER]        FOLDER defaults to artifacts/release
 #
@@ -86,7 +86,7 @@ check_linux() {
   mkdir "$work/linux"
   tar -xzf "$tarball" -C "$work/linux"
   game=$work/linux/Tasapaino
-  for f in Tasapaino libraylib.so install.sh; do
+  for f in Tasapaino libSDL3.so libSkiaSharp.so libHarfBuzzSharp.so install.sh; do
     [ -x "$game/$f" ] && pass "$f is there and executable" || fail "$f is missing or not executable"
   done
   for f in assets/fonts/Inter-Medium.otf assets/fonts/Inter-Bold.otf assets/fonts/OFL.txt README.txt tasapaino.desktop \
@@ -103,14 +103,6 @@ check_linux() {
   (cd / && XDG_DATA_HOME=$data exec "$game/Tasapaino" --frames 180 --screenshot "$shot" --no-ads --trace >"$work/linux.out" 2>"$work/linux.err") &
   pid=$!
   window=
-  # X is asked about the game's windows only once its first scene is traced and the window is up:
-  # asked while the window is being created, the game now and then dies in its start-up, as the
-  # window tests found.
-  for i in $(seq 1 300); do
-    grep -q '^scene: ' "$work/linux.out" 2>/dev/null && break
-    kill -0 "$pid" 2>/dev/null || break
-    sleep 0.1
-  done
   for i in $(seq 1 300); do
     window=$(xdotool search --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1 || true)
     [ -n "$window" ] && break
@@ -194,36 +186,59 @@ describe() {
   file -b "$work/entry"
 }
 
+# The Linux download for ARM: the program and its libraries for aarch64, the fonts, the icons, the installer.
+check_linux_arm() {
+  local tarball listing f
+  tarball=$(archive linux-arm64.tar.gz)
+  echo "== $tarball"
+  mkdir "$work/linux-arm64"
+  tar -xzf "$tarball" -C "$work/linux-arm64"
+  for f in Tasapaino libSDL3.so libSkiaSharp.so libHarfBuzzSharp.so; do
+    [[ $(file -b "$work/linux-arm64/Tasapaino/$f") == "ELF 64-bit LSB"*"ARM aarch64"* ]] && pass "$f is for 64-bit ARM" || fail "$f is $(file -b "$work/linux-arm64/Tasapaino/$f")"
+  done
+  for f in install.sh tasapaino.desktop README.txt assets/fonts/Inter-Medium.otf assets/fonts/Inter-Bold.otf assets/fonts/OFL.txt icons/hicolor/48x48/apps/tasapaino.png; do
+    [ -f "$work/linux-arm64/Tasapaino/$f" ] && pass "the ARM archive holds $f" || fail "the ARM archive lacks $f"
+  done
+}
+
 check_windows() {
-  local zip listing
-  zip=$(archive windows-x64.zip)
+  local arch=$1 machine=$2 zip listing f
+  zip=$(archive "windows-$arch.zip")
   echo "== $zip"
-  listing=$work/windows.list
+  listing=$work/windows-$arch.list
   unzip -Z1 "$zip" >"$listing"
-  holds "$listing" "the Windows archive" Tasapaino/Tasapaino.exe Tasapaino/raylib.dll Tasapaino/README.txt \
+  holds "$listing" "the Windows $arch archive" Tasapaino/Tasapaino.exe Tasapaino/SDL3.dll Tasapaino/libSkiaSharp.dll Tasapaino/libHarfBuzzSharp.dll Tasapaino/README.txt \
     Tasapaino/assets/fonts/Inter-Medium.otf Tasapaino/assets/fonts/Inter-Bold.otf Tasapaino/assets/fonts/OFL.txt
-  [[ $(describe "$zip" Tasapaino/Tasapaino.exe) == "PE32+ executable (GUI) x86-64"* ]] && pass "Tasapaino.exe is a 64-bit Windows program with a window and no console" || fail "Tasapaino.exe is $(describe "$zip" Tasapaino/Tasapaino.exe)"
-  [[ $(describe "$zip" Tasapaino/raylib.dll) == "PE32+ executable (DLL)"*"x86-64"* ]] && pass "raylib.dll is a 64-bit Windows library" || fail "raylib.dll is $(describe "$zip" Tasapaino/raylib.dll)"
+  [[ $(describe "$zip" Tasapaino/Tasapaino.exe) == "PE32+ executable (GUI) $machine"* ]] && pass "Tasapaino.exe is a 64-bit Windows program for $machine with a window and no console" || fail "Tasapaino.exe is $(describe "$zip" Tasapaino/Tasapaino.exe)"
+  for f in SDL3.dll libSkiaSharp.dll libHarfBuzzSharp.dll; do
+    [[ $(describe "$zip" "Tasapaino/$f") == "PE32+ executable (DLL)"*"$machine"* ]] && pass "$f is a 64-bit Windows library for $machine" || fail "$f is $(describe "$zip" "Tasapaino/$f")"
+  done
 }
 
 check_macos() {
-  local name=$1 arch=$2 zip listing contents=Tasapaino/Tasapaino.app/Contents
+  local name=$1 arch=$2 zip listing f contents=Tasapaino/Tasapaino.app/Contents
   zip=$(archive "$name.zip")
   echo "== $zip"
   listing=$work/$name.list
   unzip -Z1 "$zip" >"$listing"
-  holds "$listing" "the $name archive" "$contents/Info.plist" "$contents/MacOS/Tasapaino" "$contents/MacOS/libraylib.dylib" \
+  holds "$listing" "the $name archive" "$contents/Info.plist" "$contents/MacOS/Tasapaino" "$contents/MacOS/libSDL3.dylib" \
+    "$contents/MacOS/libSkiaSharp.dylib" "$contents/MacOS/libHarfBuzzSharp.dylib" \
     "$contents/Resources/tasapaino.icns" "$contents/Resources/assets/fonts/Inter-Medium.otf" \
     "$contents/Resources/assets/fonts/Inter-Bold.otf" "$contents/Resources/assets/fonts/OFL.txt" Tasapaino/README.txt
   [[ $(describe "$zip" "$contents/MacOS/Tasapaino") == "Mach-O 64-bit $arch executable"* ]] && pass "the app's program is for $arch" || fail "the app's program is $(describe "$zip" "$contents/MacOS/Tasapaino")"
-  [[ $(describe "$zip" "$contents/MacOS/libraylib.dylib") == "Mach-O 64-bit $arch dynamically linked shared library"* ]] && pass "the window library is for $arch" || fail "the window library is $(describe "$zip" "$contents/MacOS/libraylib.dylib")"
+  for f in libSDL3.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib; do
+    [[ $(describe "$zip" "$contents/MacOS/$f") == *"$arch"* ]] && pass "$f holds $arch" || fail "$f is $(describe "$zip" "$contents/MacOS/$f")"
+  done
+  unzip -p "$zip" "$contents/Info.plist" | grep -A1 LSMinimumSystemVersion | grep -q '<string>12.0</string>' && pass "Info.plist asks for macOS 12" || fail "Info.plist does not ask for macOS 12"
   [[ $(describe "$zip" "$contents/Resources/tasapaino.icns") == "Mac OS X icon"* ]] && pass "the app has its icon" || fail "tasapaino.icns is $(describe "$zip" "$contents/Resources/tasapaino.icns")"
   unzip -p "$zip" "$contents/Info.plist" | grep -q '<string>Tasapaino</string>' && pass "Info.plist names the program" || fail "Info.plist does not name Tasapaino"
   [[ $(unzip -Z "$zip" "$contents/MacOS/Tasapaino") == -rwx* ]] && pass "the app's program keeps its executable mode" || fail "the app's program lost its executable mode"
 }
 
 check_linux
-check_windows
+check_linux_arm
+check_windows x64 x86-64
+check_windows arm64 Aarch64
 check_macos macos-arm64 arm64
 check_macos macos-x64 x86_64
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Raylib_cs;
 using Tasapaino.Desktop;
 
 namespace Tasapaino.Release;
@@ -93,23 +92,8 @@ public sealed class IconFiles(string folder)
     {
         if (!pngs.TryGetValue(size, out var png))
         {
-            var image = GameIcon.Draw(size);
-            var path = Path.Combine(Path.GetTempPath(), $"tasapaino-icon-{Environment.ProcessId}-{size}.png");
-            try
-            {
-                if (!Raylib.ExportImage(image, path))
-                {
-                    throw new IOException($"Could not write the {size} px icon to {path}.");
-                }
-
-                png = File.ReadAllBytes(path);
-                pngs[size] = png;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-                File.Delete(path);
-            }
+            png = GameIcon.Png(size);
+            pngs[size] = png;
         }
 
         return png;

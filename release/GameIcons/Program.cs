@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Tasapaino.Release;
 
 // Writes the game's icon as the files each desktop wants: PNGs in a hicolor tree for Linux, an .ico
@@ -9,7 +8,6 @@ if (args.Length != 1)
     return 2;
 }
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 var files = new IconFiles(Path.GetFullPath(args[0]));
 files.WriteAll();
 return 0;

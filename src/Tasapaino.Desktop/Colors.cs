@@ -1,10 +1,10 @@
-using Raylib_cs;
+using SkiaSharp;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Desktop;
 
-/// <summary>Turns the game's colours into the window library's.</summary>
+/// <summary>Turns the game's colours into the drawing library's.</summary>
 public static class Colors
 {
-    public static Color ToColor(this Rgba c) => new(c.R, c.G, c.B, c.A);
+    public static SKColor ToColor(this Rgba c) => new(c.R, c.G, c.B, c.A);
 }

@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Raylib_cs;
+using SDL;
 using Tasapaino.Audio;
 using Tasapaino.Classroom;
-using Tasapaino.Content;
 using Tasapaino.Description;
 using Tasapaino.Drawing;
 using Tasapaino.Host;
@@ -15,105 +14,28 @@ using Tasapaino.Services;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Ui;
+using static SDL.SDL3;
 
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// The window of the game: turns keys and clicks into input events for the runtime, steps it once a
-/// frame by a clock of its own, builds the frame's draw list and shows it letterboxed at any size,
-/// drawing only what changed.
+/// The window of the game: turns the window's events, in the order they came, into input events for
+/// the runtime, steps it once a frame by a clock of its own, builds the frame's draw list and shows it
+/// letterboxed at any size, drawing only what changed.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed unsafe class DesktopHost : IDisposable
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
-    [
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.M, Key.M),
-        (KeyboardKey.A, Key.A),
-        (KeyboardKey.H, Key.H),
-        (KeyboardKey.P, Key.P),
-        (KeyboardKey.T, Key.T),
-        (KeyboardKey.One, Key.D1),
-        (KeyboardKey.Two, Key.D2),
-        (KeyboardKey.Three, Key.D3),
-        (KeyboardKey.Four, Key.D4),
-        (KeyboardKey.Five, Key.D5),
-        (KeyboardKey.Six, Key.D6),
-        (KeyboardKey.Seven, Key.D7),
-        (KeyboardKey.Eight, Key.D8),
-        (KeyboardKey.Nine, Key.D9),
-        (KeyboardKey.Kp1, Key.D1),
-        (KeyboardKey.Kp2, Key.D2),
-        (KeyboardKey.Kp3, Key.D3),
-        (KeyboardKey.Kp4, Key.D4),
-        (KeyboardKey.Kp5, Key.D5),
-        (KeyboardKey.Kp6, Key.D6),
-        (KeyboardKey.Kp7, Key.D7),
-        (KeyboardKey.Kp8, Key.D8),
-        (KeyboardKey.Kp9, Key.D9),
-        (KeyboardKey.Zero, Key.D0),
-        (KeyboardKey.Kp0, Key.D0),
-        (KeyboardKey.B, Key.B),
-        (KeyboardKey.C, Key.C),
-        (KeyboardKey.D, Key.D),
-        (KeyboardKey.E, Key.E),
-        (KeyboardKey.F, Key.F),
-        (KeyboardKey.G, Key.G),
-        (KeyboardKey.I, Key.I),
-        (KeyboardKey.J, Key.J),
-        (KeyboardKey.K, Key.K),
-        (KeyboardKey.L, Key.L),
-        (KeyboardKey.N, Key.N),
-        (KeyboardKey.O, Key.O),
-        (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.R, Key.R),
-        (KeyboardKey.S, Key.S),
-        (KeyboardKey.U, Key.U),
-        (KeyboardKey.V, Key.V),
-        (KeyboardKey.W, Key.W),
-        (KeyboardKey.X, Key.X),
-        (KeyboardKey.Y, Key.Y),
-        (KeyboardKey.Z, Key.Z),
-        (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Delete, Key.Delete),
-        (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Equal, Key.Plus),
-        (KeyboardKey.KpAdd, Key.Plus),
-        (KeyboardKey.Minus, Key.Minus),
-        (KeyboardKey.KpSubtract, Key.Minus),
-    ];
-
-    private const string NoWindow =
-        "Tasapaino could not open its window. It needs a desktop with OpenGL 3.3 graphics; on Linux, an X11 or XWayland session (DISPLAY set).";
+    // The frame rate the game paces itself to; frames that change nothing still read input at it.
+    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
 
     private readonly HostOptions options;
     private readonly IDebugLog log;
     private readonly List<InputEvent> input = new(16);
-    // The frame rate the game paces itself to; frames that change nothing still read input at it.
-    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
-
-    // How long the drifting backdrops keep moving after the player last moved, pressed or clicked.
-    private static readonly TimeSpan DriftAfterActivity = TimeSpan.FromSeconds(2);
-
-    // Without the window's redraw requests, the picture is put up again this often while nothing changes.
-    private static readonly TimeSpan UnaskedRepaint = TimeSpan.FromSeconds(0.5);
-
     private readonly List<PosixSignalRegistration> signals = [];
-    private readonly Fonts fonts;
-    private readonly TextCache texts = new();
+    private readonly List<SdlAudioSource> clips = [];
+    private readonly GameFonts fonts;
     private readonly FrameBuilder builder;
     private readonly FramePresenter presenter;
-    private readonly WindowEvents events;
     private readonly Stopwatch clock = new();
     private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly AccessibleTree accessibleTree = new();
@@ -122,8 +44,13 @@ public sealed class DesktopHost : IDisposable
     private (float Scale, float X, float Y) screenMap = (1, 0, 0);
     private readonly FilePreferencesStore store;
     private readonly Game game;
-    private readonly bool audio;
+    private readonly SDL_Window* window;
     private volatile bool quitRequested;
+
+    // What the window told since the last frame.
+    private bool windowAsks;
+    private (float X, float Y) pointer = (-1, -1);
+    private bool ended;
 
     public DesktopHost(HostOptions options, IDebugLog log)
     {
@@ -142,46 +69,20 @@ public sealed class DesktopHost : IDisposable
             }));
         }
 
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            // The window library reaches only an X server (XWayland too); without one it crashes in
-            // its own start-up instead of failing.
-            throw new WindowUnavailableException(NoWindow);
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-
-        // Work that needs no window runs while the window opens: the glyphs, and the window
-        // library's symbols for the input callbacks.
-        var preparedFonts = PreparedFonts.Start(AssetFolder.Find(AppContext.BaseDirectory));
-        var preparedEvents = WindowEvents.Prepare();
+        // Work that needs no window runs on worker threads while the window opens, and touches no
+        // window system: the fonts read and the first scene rehearsed.
+        var preparedFonts = GameFonts.Start(AssetFolder.Find(AppContext.BaseDirectory));
         var rehearsed = Task.Run(() => Rehearse(options.Scene));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow((int)Layout.Width, (int)Layout.Height, "Tasapaino");
-        if (!Raylib.IsWindowReady())
-        {
-            // No OpenGL 3.3, say: past this point every call into the window library would crash.
-            throw new WindowUnavailableException(NoWindow);
-        }
+        window = DisplayConnection.OpenWindow(log);
+        X11.OnConnectionLost(ConnectionLost);
 
-        Raylib.SetWindowMinSize(480, 270);
-        GameIcon.SetOnWindow();
-
-        // Escape belongs to the game (the end screen's way back); only the window's close button quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-
-        // The host paces the frames itself: a frame that draws nothing never reaches the library's wait.
-        Raylib.SetTargetFPS(0);
-        events = WindowEvents.Listen(preparedEvents.GetAwaiter().GetResult());
-        fonts = new Fonts(preparedFonts.GetAwaiter().GetResult());
+        fonts = preparedFonts.GetAwaiter().GetResult();
         rehearsed.GetAwaiter().GetResult();
-        builder = new FrameBuilder(new FontMeasure(fonts, texts));
-        presenter = new FramePresenter(fonts, texts, events);
+        builder = new FrameBuilder(fonts);
+        presenter = new FramePresenter(window, fonts, DisplayConnection.Target);
 
-        AlsaMessages.Silence();
-        Raylib.InitAudioDevice();
-        audio = Raylib.IsAudioDeviceReady();
-        if (!audio)
+        var sounds = OpenSounds();
+        if (sounds is null)
         {
             log.Log("No audio device: the game plays silently.");
         }
@@ -200,7 +101,7 @@ public sealed class DesktopHost : IDisposable
             OpenFolder = FolderOpener.Open,
             TipRandom = SeededRandom.Beside(options.Seed),
             PracticeRandom = SeededRandom.Beside(options.Seed, stream: 2),
-            Sounds = audio ? LoadSounds() : SoundBank.Silent,
+            Sounds = sounds ?? SoundBank.Silent,
             Ads = options.NoAds || policy.NoTipCard ? null : Game.HouseAds,
             OnlineServices = new LocalOnlineServices(),
             Trace = options.Trace ? new ConsoleTrace(log) : SilentTrace.Instance,
@@ -218,56 +119,42 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until the window closes, a signal asks it to, or the frame budget of --frames is spent.</summary>
     public void Run()
     {
-        Runtime.Clipboard = Raylib.GetClipboardText_;
+        // Ctrl+V in a text field pastes the system's clipboard text.
+        Runtime.Clipboard = () => SDL_HasClipboardText() ? SDL_GetClipboardText() : null;
         Runtime.LoadScene(options.Scene);
         long frame = 0;
         clock.Start();
         var last = clock.Elapsed;
         var due = last;
-        var lastActive = -DriftAfterActivity;
-        var lastShown = TimeSpan.Zero;
-        var backdropTime = 0f;
-        bool focused = Raylib.IsWindowFocused();
-        bool minimized = Raylib.IsWindowMinimized();
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested)
         {
             frame++;
             var now = clock.Elapsed;
             var elapsed = (float)(now - last).TotalSeconds;
             last = now;
-            if (CollectInput())
+            Drain();
+            if (quitRequested)
             {
-                lastActive = now;
+                break;
             }
 
+            var (vx, vy) = Viewport().ToVirtual(pointer.X, pointer.Y);
+            Runtime.Hover(vx, vy);
             Runtime.Step(elapsed, CollectionsMarshal.AsSpan(input));
+            input.Clear();
 
-            // The drifting backdrops move while the player is busy and rest on a screen left alone;
-            // on a software rasteriser, where their motion redraws the whole screen, they rest.
-            if (now - lastActive < DriftAfterActivity && !presenter.CopiesChanges)
-            {
-                backdropTime += Math.Min(elapsed, SceneRuntime.MaxDeltaTime);
-            }
-
+            // The drifting backdrops rest: their motion would redraw the whole window every frame.
             UpdateAccessibility(frame);
-            builder.BackdropTime = backdropTime;
+            builder.BackdropTime = 0;
             builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay, Runtime.Status);
 
-            bool nowFocused = Raylib.IsWindowFocused();
-            bool nowMinimized = Raylib.IsWindowMinimized();
-            var windowAsks = events.TakeRefresh() || Raylib.IsWindowResized() || nowFocused != focused || (minimized && !nowMinimized)
-                || (!events.HearsRefresh && now - lastShown > UnaskedRepaint);
-            (focused, minimized) = (nowFocused, nowMinimized);
-
+            var minimized = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
             var budgetSpent = options.Frames is { } limit && frame >= limit;
-            var shown = !nowMinimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
-            if (shown)
+            if (!minimized)
             {
-                lastShown = now;
+                presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
+                windowAsks = false;
             }
-
-            // The library's own end of frame would swap the buffers, so the host reads the input itself.
-            Raylib.PollInputEvents();
 
             if (budgetSpent)
             {
@@ -275,16 +162,13 @@ public sealed class DesktopHost : IDisposable
             }
 
             due += FramePeriod;
-            var wait = due - clock.Elapsed;
-            if (wait > TimeSpan.Zero)
-            {
-                Thread.Sleep(wait);
-            }
-            else if (wait < -FramePeriod)
+            if (due < clock.Elapsed - FramePeriod)
             {
                 // A stalled frame is not made up for with a burst of frames.
                 due = clock.Elapsed;
             }
+
+            WaitUntil(due);
         }
 
         if (options.Screenshot is { } path && frame > 0)
@@ -296,10 +180,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // However the game ends, the reaction on screen credits its training time before the last commit.
-        Runtime.Quit();
-        store.Flush();
-        store.Dispose();
+        End();
         foreach (var s in signals)
         {
             s.Dispose();
@@ -308,14 +189,37 @@ public sealed class DesktopHost : IDisposable
         speech.Dispose();
         accessibility?.Dispose();
         presenter.Dispose();
-        texts.Dispose();
         fonts.Dispose();
-        if (audio)
+        foreach (var clip in clips)
         {
-            Raylib.CloseAudioDevice();
+            clip.Dispose();
         }
 
-        Raylib.CloseWindow();
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    // However the game ends, the reaction on screen credits its training time before the last commit; once.
+    private void End()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        Runtime.Quit();
+        store.Flush();
+        store.Dispose();
+    }
+
+    // The X server went away under the game (a logout, a crash of the display): nothing of the window
+    // can be used any more, but the save can still be written.
+    private int ConnectionLost()
+    {
+        log.Log($"The connection to the display {DisplayConnection.Name} was lost; the game saved its progress and ended.");
+        End();
+        return 1;
     }
 
     // The first scene built, stepped and drawn into a list once, on a worker thread while the window
@@ -345,22 +249,51 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static SoundBank LoadSounds() =>
-        new(Load(SoundSynth.Click()), Load(SoundSynth.Correct()), Load(SoundSynth.Wrong()));
-
-    private static unsafe RaylibAudioSource Load(short[] samples)
+    private SoundBank? OpenSounds()
     {
-        fixed (short* data = samples)
+        AlsaMessages.Silence();
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            var wave = new Wave
+            return null;
+        }
+
+        foreach (var samples in new[] { SoundSynth.Click(), SoundSynth.Correct(), SoundSynth.Wrong() })
+        {
+            if (SdlAudioSource.Open(samples, SoundSynth.SampleRate) is not { } clip)
             {
-                SampleCount = (uint)samples.Length,
-                SampleRate = SoundSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return new RaylibAudioSource(Raylib.LoadSoundFromWave(wave));
+                return null;
+            }
+
+            clips.Add(clip);
+        }
+
+        return new SoundBank(clips[0], clips[1], clips[2]);
+    }
+
+    // The letterbox in the window's pixels; the pointer's positions are turned into pixels too.
+    private Letterbox Viewport()
+    {
+        int w, h;
+        SDL_GetWindowSizeInPixels(window, &w, &h);
+        return Letterbox.Fit(w, h);
+    }
+
+    // Window coordinates to pixels, where a display scale makes them differ.
+    private (float X, float Y) ToPixels(float x, float y)
+    {
+        int w, h, pw, ph;
+        SDL_GetWindowSize(window, &w, &h);
+        SDL_GetWindowSizeInPixels(window, &pw, &ph);
+        return w > 0 && h > 0 ? (x * pw / w, y * ph / h) : (x, y);
+    }
+
+    // Every event waiting, in the order the window system sent them.
+    private void Drain()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            Handle(e);
         }
     }
 
@@ -375,9 +308,13 @@ public sealed class DesktopHost : IDisposable
         }
 
         describedScene = Runtime.Current;
-        var box = Viewport();
-        var at = Raylib.GetWindowPosition();
-        screenMap = (box.Scale, at.X + box.X, at.Y + box.Y);
+
+        // In the desktop's coordinates, which are the window's points, not its pixels.
+        int x, y, w, h;
+        SDL_GetWindowPosition(window, &x, &y);
+        SDL_GetWindowSize(window, &w, &h);
+        var box = Letterbox.Fit(w, h);
+        screenMap = (box.Scale, x + box.X, y + box.Y);
         bridge.Update(accessibleTree.Build(Runtime, game.Narrator, game.Services.Words));
     }
 
@@ -387,57 +324,105 @@ public sealed class DesktopHost : IDisposable
         return ((int)(x + (r.X * scale)), (int)(y + (r.Y * scale)), (int)(r.Width * scale), (int)(r.Height * scale));
     }
 
-    private static Letterbox Viewport() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-    // True when the player did anything: a key, a click, or a move of the pointer.
-    private bool CollectInput()
+    // Sleeps to the next frame, woken at once by a key, a click or the window's own request, so that
+    // a key is stepped and drawn without waiting for the frame after.
+    private void WaitUntil(TimeSpan due)
     {
-        input.Clear();
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        int pressed;
-        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        while (!quitRequested)
         {
-            foreach (var (key, game) in KeyMap)
+            var wait = due - clock.Elapsed;
+            if (wait <= TimeSpan.Zero)
             {
-                if ((int)key == pressed)
+                return;
+            }
+
+            SDL_Event e;
+            if (SDL_WaitEventTimeout(&e, Math.Max(1, (int)Math.Ceiling(wait.TotalMilliseconds))) && Handle(e))
+            {
+                return;
+            }
+        }
+    }
+
+    // Turns one event into the game's input; true for one the next frame should not wait for.
+    private bool Handle(in SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                quitRequested = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (KeyMap.TryMap(e.key.key, out var key) && (!e.key.repeat || KeyMap.Repeats(key)))
                 {
-                    input.Add(InputEvent.Press(game, shift, ctrl));
+                    var mod = e.key.mod;
+                    var shift = (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
+                    var ctrl = (mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
+                    input.Add(InputEvent.Press(key, shift, ctrl));
+                    return true;
                 }
-            }
-        }
 
-        int typed;
-        while ((typed = Raylib.GetCharPressed()) != 0)
-        {
-            if (!ctrl && Rune.IsValid(typed) && !Rune.IsControl(new Rune(typed)))
-            {
-                input.Add(InputEvent.Typed(new Rune(typed).ToString()));
-            }
-        }
-
-        var box = Viewport();
-        var mouse = Raylib.GetMousePosition();
-        var (vx, vy) = box.ToVirtual(mouse.X, mouse.Y);
-        Runtime.Hover(vx, vy);
-        if (events.HearsPresses)
-        {
-            // Every press since the last frame, where it happened, even one already let go.
-            foreach (var at in events.TakePresses())
-            {
-                if (box.Click(at.X, at.Y) is { } quick)
+                return false;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                return Typed(e.text.text);
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                pointer = ToPixels(e.motion.x, e.motion.y);
+                return false;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+                pointer = ToPixels(e.button.x, e.button.y);
+                if (e.button.button == SDL_BUTTON_LEFT && Viewport().Click(pointer.X, pointer.Y) is { } click)
                 {
-                    input.Add(quick);
+                    input.Add(click);
+                    return true;
                 }
-            }
+
+                return false;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                pointer = ToPixels(e.button.x, e.button.y);
+                return false;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                windowAsks = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                windowAsks = true;
+                presenter.Invalidate();
+                return true;
+            default:
+                return false;
         }
-        else if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Click(mouse.X, mouse.Y) is { } click)
+    }
+
+    // Typed characters, without the control characters and without what a held Ctrl types.
+    private bool Typed(byte* text)
+    {
+        if (text == null || (SDL_GetModState() & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0)
         {
-            input.Add(click);
+            return false;
         }
 
-        var delta = Raylib.GetMouseDelta();
-        return input.Count > 0 || delta.X != 0 || delta.Y != 0;
+        var typed = Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
+        var kept = new StringBuilder(typed.Length);
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune))
+            {
+                kept.Append(rune.ToString());
+            }
+        }
+
+        if (kept.Length == 0)
+        {
+            return false;
+        }
+
+        input.Add(InputEvent.Typed(kept.ToString()));
+        return true;
     }
 }

@@ -1,440 +1,312 @@
-using System.Numerics;
-using Raylib_cs;
+using SDL;
+using SkiaSharp;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Platform;
 using Tasapaino.Ui;
+using static SDL.SDL3;
 
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// Puts a frame's draw list on the window at the cost of what changed. The picture lives in a cache
-/// drawn at up to twice the window's resolution and averaged down, so edges stay smooth without
-/// multisampling; only the damaged parts are drawn again, and a frame equal to the last is not
-/// drawn at all. On a software rasteriser only the changed parts are copied to the window too.
+/// Puts a frame's draw list on the window at the cost of what changed. The picture is drawn on the
+/// processor straight into the window's own pixels, antialiased; only the damaged parts are drawn
+/// again, only they are copied to the screen where the window system allows it, and a frame equal to
+/// the last is not drawn at all. <see cref="PresentPolicy"/> makes every decision.
 /// </summary>
 public sealed unsafe class FramePresenter : IDisposable
 {
-    // Twice the pixels each way, averaged down, smooths edges as 4x multisampling did.
-    private const float Supersampling = 2;
+    private static readonly SKColor Letterbox = Palette.Night.ToColor();
 
-    // Past this many cache pixels a side the window is large enough that its own pixels are fine, and
-    // drawing four times as many would cost more than a frame.
-    private const int MaxCacheWidth = 2560;
-
-    // Past this share of the screen, one pass over everything costs less than many scissored ones.
-    private const float FullRedrawShare = 0.6f;
-
-    // Frames shown whole after the window changes size, for the window system to catch up with it.
-    private const int SettleFrames = 12;
-
-    // Shapes take the colour of their vertices as it is: the window library's own shader would also
-    // sample a white texture for every pixel of them, which on a software rasteriser is a fifth of
-    // what drawing them costs.
-    private const string FlatFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
-    // OpenGL's blend factors and equation for copies that take the cache's pixels as they are.
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
-
-    private static readonly Color Letterbox = Palette.Night.ToColor();
-    private readonly Fonts fonts;
-    private readonly WindowEvents events;
-    private readonly TextCache texts;
+    private readonly SDL_Window* window;
+    private readonly CommandPainter painter;
+    private readonly PresentTarget target;
     private readonly DamageRegion damage = new(Layout.Screen);
-    private readonly Shader flat;
+    private SDL_Rect[] shownRects = new SDL_Rect[64];
+    private int shownCount;
+    private bool[] tiles = [];
     private DrawList shown = new();
     private DrawList next = new();
 
-    // The picture at the cache's resolution, averaged down onto the window as it is shown.
-    private RenderTexture2D cache;
-    private bool hasCache;
-    private bool cacheDrawn;
-    private bool flatOn;
+    // The window's pixels as the drawing library sees them, and what they were made from.
+    private SKSurface? canvasSurface;
+    private SDL_Surface* surface;
+    private nint pixels;
+    private (int Width, int Height) size;
 
-    // Whether the back buffer holds the whole picture, so that showing a frame is copying its changes.
-    private bool backBufferWhole;
-    private (int Width, int Height) windowSize;
-    private int settling;
+    // Where the pixels are not in a layout the drawing library takes, it draws into a copy of its own
+    // that is blitted into the window's.
+    private SDL_Surface* staging;
 
-    public FramePresenter(Fonts fonts, TextCache texts, WindowEvents events)
+    private bool pictureWhole;
+
+    public FramePresenter(SDL_Window* window, GameFonts fonts, PresentTarget target)
     {
-        this.fonts = fonts;
-        this.events = events;
-        this.texts = texts;
-        flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
-        SubBufferCopy.Start();
+        this.window = window;
+        this.target = target;
+        painter = new CommandPainter(fonts);
     }
-
-    /// <summary>True on a software rasteriser, where a frame is shown by copying only what changed.</summary>
-    public bool CopiesChanges => SubBufferCopy.Available;
 
     /// <summary>The list the next frame is built into.</summary>
     public DrawList Next => next;
 
+    /// <summary>Forgets the picture, so that the next frame is drawn and shown whole.</summary>
+    public void Invalidate() => pictureWhole = false;
+
     /// <summary>
-    /// Draws what differs between the last frame shown and <see cref="Next"/> into the cache and
-    /// shows it; with nothing changed it draws nothing and returns false, unless the window needs
-    /// its picture again (exposed, resized, restored, refocused) or a screenshot is asked for.
-    /// The host polls the input itself: nothing here does.
+    /// Draws what differs between the last frame shown and <see cref="Next"/> and shows it; with
+    /// nothing changed it draws nothing and returns false, unless the window needs its picture again
+    /// (exposed, resized, rescaled, restored) or a screenshot is asked for.
     /// </summary>
     public bool Present(bool windowAsks, string? screenshot, IDebugLog log)
     {
-        var screen = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (screen != windowSize)
-        {
-            // A new size gives the window a new back buffer, and the renderer may take a frame or two
-            // to follow it: the whole picture is shown again for a few frames, changed or not.
-            settling = windowSize == default ? 0 : SettleFrames;
-            windowSize = screen;
-            backBufferWhole = false;
-        }
-
-        if (settling > 0)
-        {
-            settling--;
-            windowAsks = true;
-        }
-
-        var (x, y, width, height) = Viewport(screen.Item1, screen.Item2);
-        var scale = Math.Clamp(MaxCacheWidth / (float)width, 1, Supersampling);
-        var cacheWidth = (int)MathF.Round(width * scale);
-        var cacheHeight = (int)MathF.Round(height * scale);
-        if (!hasCache || cache.Texture.Width != cacheWidth || cache.Texture.Height != cacheHeight)
-        {
-            Allocate(cacheWidth, cacheHeight);
-        }
-
-        if (!cacheDrawn)
-        {
-            damage.All();
-        }
-        else
-        {
-            damage.Between(shown, next);
-            if (damage.Area > Layout.Width * Layout.Height * FullRedrawShare)
-            {
-                damage.All();
-            }
-        }
-
-        if (damage.IsEmpty && !windowAsks && screenshot is null)
+        if (!Attach())
         {
             return false;
         }
 
-        if (!damage.IsEmpty)
+        var canvas = canvasSurface!.Canvas;
+        var viewport = PresentPolicy.Viewport(size.Width, size.Height);
+        if (pictureWhole)
         {
-            Redraw();
-            cacheDrawn = true;
-        }
-
-        var whole = !backBufferWhole || windowAsks || screenshot is not null || !SubBufferCopy.Available;
-        Raylib.BeginDrawing();
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        if (whole)
-        {
-            if (width != screen.Item1 || height != screen.Item2)
-            {
-                // Only the bars beside or above the picture need the clear; the copy covers the rest.
-                Raylib.ClearBackground(Letterbox);
-            }
-
-            Resolve(0, 0, width, height, x, y, width);
+            damage.Between(shown, next);
         }
         else
         {
-            for (var i = 0; i < damage.Count; i++)
-            {
-                var (left, top, right, bottom) = Pixels(damage[i], width / Layout.Width, width, height);
-                Resolve(left, top, right - left, bottom - top, x, y, width);
-            }
+            damage.All();
         }
 
-        Raylib.EndBlendMode();
+        var decision = PresentPolicy.Decide(pictureWhole, damage, windowAsks, screenshot is not null, target);
+        if (decision.Draw == DrawScope.All)
+        {
+            // The bars beside or above the picture; the tiles cover the rest.
+            canvas.Clear(Letterbox);
+        }
+
+        if (decision.Draw != DrawScope.Nothing)
+        {
+            Redraw(canvas, viewport, decision.Draw == DrawScope.All);
+            canvas.Flush();
+            if (staging != null)
+            {
+                Blit(decision.Draw == DrawScope.All);
+            }
+
+            pictureWhole = true;
+        }
+
         if (screenshot is not null)
         {
             SaveScreenshot(screenshot, log);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        if (whole)
+        var shownNow = decision.Show switch
         {
-            // A swap, not a copy: it is what makes the window system's buffers follow a new window size.
-            Raylib.SwapScreenBuffer();
-            if (SubBufferCopy.Available && SizeHolds(screen))
-            {
-                // The back buffer after a swap holds nothing known, and the swap itself may have shown
-                // one drawn before the renderer saw a new window size: fill it again and show it whole,
-                // so that the next frames need copy only what they change.
-                Raylib.BeginBlendMode(BlendMode.Custom);
-                if (width != screen.Item1 || height != screen.Item2)
-                {
-                    Raylib.ClearBackground(Letterbox);
-                }
-
-                Resolve(0, 0, width, height, x, y, width);
-                Raylib.EndBlendMode();
-                Rlgl.DrawRenderBatchActive();
-                SubBufferCopy.Copy(0, 0, screen.Item1, screen.Item2, screen.Item2);
-                backBufferWhole = true;
-            }
-        }
-        else if (SizeHolds(screen))
+            ShowScope.Whole => (bool)SDL_UpdateWindowSurface(window),
+            ShowScope.Rectangles => UpdateRectangles(),
+            _ => false,
+        };
+        if (decision.Draw != DrawScope.Nothing)
         {
-            for (var i = 0; i < damage.Count; i++)
-            {
-                var (left, top, right, bottom) = Pixels(damage[i], width / Layout.Width, width, height);
-                SubBufferCopy.Copy(x + left, y + top, right - left, bottom - top, screen.Item2);
-            }
+            (shown, next) = (next, shown);
         }
 
-        (shown, next) = (next, shown);
-        return true;
-    }
-
-    // Whether the window still has the size this frame was drawn for. The renderer sizes its back
-    // buffer by the window, and the library learns of a new size only at its next poll: copying by
-    // the old size out of a back buffer already made smaller is a fatal error of the X server's, as
-    // a window shrunk the moment it opens (by a tiling window manager, say) showed. Until the sizes
-    // agree again, frames are shown whole by swapping, which takes the renderer's own size.
-    private bool SizeHolds((int Width, int Height) screen)
-    {
-        if (!events.TryWindowSize(out var width, out var height) || (width, height) == screen)
+        // A surface the window system took away (a resize between frames) is fetched again next frame.
+        if (decision.Show != ShowScope.Nothing && !shownNow)
         {
-            return true;
+            pictureWhole = false;
         }
 
-        backBufferWhole = false;
-        settling = SettleFrames;
-        return false;
+        return decision.Show != ShowScope.Nothing;
     }
 
     public void Dispose()
     {
-        Unload();
-        if (Raylib.IsShaderValid(flat))
-        {
-            Raylib.UnloadShader(flat);
-        }
+        Detach();
+        painter.Dispose();
     }
 
-    // The letterboxed picture in whole window pixels, so the cache maps onto them exactly.
-    private static (int X, int Y, int Width, int Height) Viewport(int w, int h)
+    // The window's surface, fetched again whenever the window system made a new one (a new size).
+    private bool Attach()
     {
-        var scale = MathF.Min(w / Layout.Width, h / Layout.Height);
-        var width = Math.Max(1, (int)MathF.Round(Layout.Width * scale));
-        var height = Math.Max(1, (int)MathF.Round(Layout.Height * scale));
-        return ((w - width) / 2, (h - height) / 2, width, height);
-    }
-
-    // A damaged rectangle in whole pixels of a target of the given size, rounded outward.
-    private static (int Left, int Top, int Right, int Bottom) Pixels(Rect r, float zoom, int width, int height) => (
-        Math.Max(0, (int)MathF.Floor(r.X * zoom)),
-        Math.Max(0, (int)MathF.Floor(r.Y * zoom)),
-        Math.Min(width, (int)MathF.Ceiling(r.Right * zoom)),
-        Math.Min(height, (int)MathF.Ceiling(r.Bottom * zoom)));
-
-    private static void Replay(in DrawCommand c, Font regular, Font bold, TextCache texts)
-    {
-        var color = c.Color.ToColor();
-        switch (c.Kind)
+        var current = SDL_GetWindowSurface(window);
+        if (current == null || current->w <= 0 || current->h <= 0)
         {
-            case DrawKind.Rectangle:
-                Raylib.DrawRectangleRec(new Rectangle(c.A, c.B, c.C, c.D), color);
-                break;
-            case DrawKind.RoundedRectangle:
-                Raylib.DrawRectangleRounded(new Rectangle(c.A, c.B, c.C, c.D), Roundness(c), c.Count, color);
-                break;
-            case DrawKind.RoundedOutline:
-                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.A, c.B, c.C, c.D), Roundness(c), c.Count, c.F, color);
-                break;
-            case DrawKind.Circle:
-                Raylib.DrawCircleV(new Vector2(c.A, c.B), c.C, color);
-                break;
-            case DrawKind.Ring:
-                Raylib.DrawRing(new Vector2(c.A, c.B), c.C, c.D, c.E, c.F, c.Count, color);
-                break;
-            case DrawKind.Sector:
-                Raylib.DrawCircleSector(new Vector2(c.A, c.B), c.C, c.D, c.E, c.Count, color);
-                break;
-            case DrawKind.Line:
-                Raylib.DrawLineEx(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.E, color);
-                break;
-            case DrawKind.Triangle:
-                Raylib.DrawTriangle(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), color);
-                break;
-            case DrawKind.PolygonOutline:
-                Raylib.DrawPolyLinesEx(new Vector2(c.A, c.B), c.Count, c.C, c.D, c.E, color);
-                break;
-            case DrawKind.Gradient:
-                var bottom = c.Color2.ToColor();
-                Raylib.DrawRectangleGradientEx(new Rectangle(c.A, c.B, c.C, c.D), color, bottom, color, bottom);
-                break;
-            case DrawKind.Text when c.Text is { } text:
-                Raylib.DrawTextEx(c.Bold ? bold : regular, texts.Utf8(text), new Vector2(c.A, c.B), c.C, 0, color);
-                break;
-        }
-    }
-
-    // The window library's roundness is the corner radius over half the shorter side.
-    private static float Roundness(in DrawCommand c) => Math.Clamp(2 * c.E / Math.Min(c.C, c.D), 0, 1);
-
-    private static void SaveScreenshot(string path, IDebugLog log)
-    {
-        // Read back before the picture is shown, so the file holds exactly this frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        try
-        {
-            // Made at start-up already; made again in case it was taken away while the game ran.
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
-            {
-                log.Log($"Could not save the screenshot to {full}.");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Log($"Could not save the screenshot to {full} ({e.Message}).");
+            Detach();
+            return false;
         }
 
-        Raylib.UnloadImage(image);
-    }
-
-    // Part of the picture, given in window pixels from the picture's corner, averaged down from the
-    // cache onto the window; bilinear filtering at half the size averages each two-by-two block.
-    private void Resolve(int left, int top, int width, int height, int x, int y, int pictureWidth)
-    {
-        if (width <= 0 || height <= 0)
+        if (current == surface && current->pixels == pixels && (current->w, current->h) == size && canvasSurface is not null)
         {
-            return;
+            return true;
         }
 
-        // The texture's rows run bottom-up, so the source is taken upside down.
-        var ratio = cache.Texture.Width / (float)pictureWidth;
-        var source = new Rectangle(left * ratio, cache.Texture.Height - ((top + height) * ratio), width * ratio, -height * ratio);
-        Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(x + left, y + top, width, height), Vector2.Zero, 0, Color.White);
-    }
-
-    // A colour texture and nothing else: the window library's render texture would add a depth
-    // buffer as large as the picture, which flat drawing never reads.
-    private static RenderTexture2D ColourTarget(int width, int height)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        if (target.Id == 0)
+        Detach();
+        surface = current;
+        pixels = current->pixels;
+        size = (current->w, current->h);
+        pictureWhole = false;
+        var colorType = current->format switch
         {
-            return Raylib.LoadRenderTexture(width, height);
-        }
-
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 => SKColorType.Bgra8888,
+            SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 => SKColorType.Rgba8888,
+            _ => SKColorType.Unknown,
         };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
+        if (colorType != SKColorType.Unknown)
         {
-            Raylib.UnloadRenderTexture(target);
-            return Raylib.LoadRenderTexture(width, height);
+            canvasSurface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, colorType, SKAlphaType.Premul), pixels, current->pitch);
         }
-
-        return target;
-    }
-
-    private void Unload()
-    {
-        if (hasCache)
+        else
         {
-            Raylib.UnloadRenderTexture(cache);
-            hasCache = false;
-        }
-    }
-
-    private void Allocate(int width, int height)
-    {
-        Unload();
-        cache = ColourTarget(width, height);
-        Raylib.SetTextureFilter(cache.Texture, TextureFilter.Bilinear);
-        hasCache = true;
-        cacheDrawn = false;
-    }
-
-    // Each damaged rectangle is drawn again in the passes its plan gives, each scissored to its pixels.
-    private void Redraw()
-    {
-        var zoom = cache.Texture.Width / Layout.Width;
-        Span<RedrawPass> passes = stackalloc RedrawPass[RedrawPlan.MaxPasses];
-        Raylib.BeginTextureMode(cache);
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, zoom));
-        for (var i = 0; i < damage.Count; i++)
-        {
-            var (left, top, right, bottom) = Pixels(damage[i], zoom, cache.Texture.Width, cache.Texture.Height);
-            var count = RedrawPlan.Plan(next, left, top, right, bottom, zoom, passes);
-            for (var p = 0; p < count; p++)
+            staging = SDL_CreateSurface(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+            if (staging != null)
             {
-                Pass(passes[p], zoom);
+                canvasSurface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul), staging->pixels, staging->pitch);
             }
         }
 
-        Raylib.EndMode2D();
-        Raylib.EndTextureMode();
-    }
-
-    private void Pass(RedrawPass pass, float zoom)
-    {
-        Raylib.BeginScissorMode(pass.Left, pass.Top, pass.Right - pass.Left, pass.Bottom - pass.Top);
-        if (pass.From == 0)
+        if (canvasSurface is null)
         {
-            Raylib.ClearBackground(Letterbox);
+            Detach();
+            return false;
         }
 
-        var area = RedrawPlan.Area(pass, zoom);
+        return true;
+    }
+
+    private void Detach()
+    {
+        canvasSurface?.Dispose();
+        canvasSurface = null;
+        if (staging != null)
+        {
+            SDL_DestroySurface(staging);
+            staging = null;
+        }
+
+        surface = null;
+        pixels = 0;
+        size = default;
+        pictureWhole = false;
+    }
+
+    // Each tile a damaged rectangle reaches is drawn again whole, clipped to itself: from the last
+    // opaque command that hides all of it, or else from the first.
+    private void Redraw(SKCanvas canvas, PixelBox viewport, bool all)
+    {
+        var zoom = viewport.Width / Layout.Width;
+        var (columns, rows) = PresentPolicy.TileGrid(viewport);
+        if (tiles.Length < columns * rows)
+        {
+            tiles = new bool[columns * rows];
+        }
+
+        PresentPolicy.MarkTiles(damage, viewport, all, tiles);
+        Span<RedrawPass> passes = stackalloc RedrawPass[RedrawPlan.MaxPasses];
+        shownCount = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            var runStart = -1;
+            for (var column = 0; column <= columns; column++)
+            {
+                var marked = column < columns && tiles[(row * columns) + column];
+                if (marked)
+                {
+                    var box = PresentPolicy.TileBox(viewport, column, row);
+                    var (left, top) = (box.X - viewport.X, box.Y - viewport.Y);
+                    var count = RedrawPlan.Plan(next, left, top, left + box.Width, top + box.Height, zoom, passes);
+                    var from = count == 1 ? passes[0].From : 0;
+                    Draw(canvas, box, from, viewport, zoom);
+                    runStart = runStart < 0 ? column : runStart;
+                }
+                else if (runStart >= 0)
+                {
+                    // Tiles side by side in a row are shown as one rectangle.
+                    var first = PresentPolicy.TileBox(viewport, runStart, row);
+                    var last = PresentPolicy.TileBox(viewport, column - 1, row);
+                    AddShown(first.X, first.Y, last.Right - first.X, first.Height);
+                    runStart = -1;
+                }
+            }
+        }
+    }
+
+    private void Draw(SKCanvas canvas, PixelBox box, int from, PixelBox viewport, float zoom)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom), SKClipOperation.Intersect, antialias: false);
+        if (from == 0)
+        {
+            canvas.Clear(Letterbox);
+        }
+
+        canvas.Translate(viewport.X, viewport.Y);
+        canvas.Scale(zoom);
+        var area = new Rect((box.X - viewport.X) / zoom, (box.Y - viewport.Y) / zoom, box.Width / zoom, box.Height / zoom);
         var commands = next.Commands;
-        for (var k = pass.From; k < commands.Length; k++)
+        for (var k = from; k < commands.Length; k++)
         {
             if (commands[k].Bounds.Overlaps(area))
             {
-                Flat(commands[k].Kind != DrawKind.Text);
-                Replay(commands[k], fonts.Regular, fonts.Bold, texts);
+                painter.Paint(canvas, commands[k]);
             }
         }
 
-        Flat(false);
-        Raylib.EndScissorMode();
+        canvas.Restore();
     }
 
-    // Shapes are drawn with the flat shader and text with the library's own; each change of shader
-    // sends what was batched before it.
-    private void Flat(bool on)
+    private void AddShown(int x, int y, int width, int height)
     {
-        if (on != flatOn)
+        if (shownCount == shownRects.Length)
         {
-            if (on)
-            {
-                Raylib.BeginShaderMode(flat);
-            }
-            else
-            {
-                Raylib.EndShaderMode();
-            }
+            Array.Resize(ref shownRects, shownRects.Length * 2);
+        }
 
-            flatOn = on;
+        shownRects[shownCount++] = new SDL_Rect { x = x, y = y, w = width, h = height };
+    }
+
+    private bool UpdateRectangles()
+    {
+        if (shownCount == 0)
+        {
+            return true;
+        }
+
+        fixed (SDL_Rect* first = shownRects)
+        {
+            return (bool)SDL_UpdateWindowSurfaceRects(window, first, shownCount);
+        }
+    }
+
+    private void Blit(bool all)
+    {
+        if (all)
+        {
+            SDL_BlitSurface(staging, null, surface, null);
+            return;
+        }
+
+        for (var i = 0; i < shownCount; i++)
+        {
+            var r = shownRects[i];
+            SDL_BlitSurface(staging, &r, surface, &r);
+        }
+    }
+
+    private void SaveScreenshot(string path, IDebugLog log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var image = canvasSurface!.Snapshot();
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var file = File.Create(full);
+            data.SaveTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.Log($"Could not save the screenshot to {path}: {e.Message}");
         }
     }
 }

@@ -1,5 +1,4 @@
-using System.Numerics;
-using Raylib_cs;
+using SkiaSharp;
 using Tasapaino.Chemistry;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
@@ -8,21 +7,14 @@ using Tasapaino.Ui;
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// The game's icon, a water molecule on each arm of a level balance, drawn from shapes into an image
-/// in memory: the window gets it at start-up and the release build writes it out at every size a
+/// The game's icon, a water molecule on each arm of a level balance, drawn from antialiased shapes into an
+/// image in memory: the window gets it at start-up and the release build writes it out at every size a
 /// desktop asks for. No image file is kept anywhere.
 /// </summary>
 public static class GameIcon
 {
-    /// <summary>The sizes the window offers its desktop; each one is scaled down from a larger drawing, so its edges are smooth.</summary>
+    /// <summary>The sizes the window offers its desktop; each one drawn at its own size, antialiased.</summary>
     public static readonly int[] WindowSizes = [128, 64, 48, 32, 16];
-
-    // Edges are drawn hard, a pixel in or out, and made smooth by scaling the drawing down this much.
-    private const int Supersampling = 4;
-
-    // The window's drawing: twice its largest size, smooth enough, and about a millisecond of the
-    // start-up where four times as large would take five.
-    private const int WindowDrawing = 256;
 
     // The shapes, in fractions of the icon's side.
     private const float TileInset = 1 / 16f;
@@ -42,88 +34,89 @@ public static class GameIcon
     private const float HydrogenDx = 0.098f;
     private const float HydrogenDy = -0.075f;
 
-    /// <summary>The icon at <paramref name="size"/> pixels square, RGBA, transparent outside its rounded tile; the caller unloads it.</summary>
-    public static Image Draw(int size)
+    /// <summary>The icon at <paramref name="size"/> pixels square, transparent outside its rounded tile, not premultiplied; the caller disposes it.</summary>
+    public static SKBitmap Draw(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
-        var image = DrawHard(size * Supersampling);
-        Raylib.ImageResize(ref image, size, size);
-        return image;
+        using var drawn = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Transparent);
+            Paint(canvas, size);
+        }
+
+        var straight = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        drawn.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
+        return straight;
     }
 
-    /// <summary>Gives the open window the icon at <see cref="WindowSizes"/>, for its title bar, task bar and window switcher.</summary>
-    public static unsafe void SetOnWindow()
+    /// <summary>The icon as X wants it: one ARGB number per pixel, row by row.</summary>
+    public static uint[] Argb(int size)
     {
-        // One drawing, scaled down for each size.
-        var master = DrawHard(WindowDrawing);
-        var images = new Image[WindowSizes.Length];
-        for (var i = 0; i < images.Length; i++)
+        using var icon = Draw(size);
+        var pixels = new uint[size * size];
+        for (var y = 0; y < size; y++)
         {
-            images[i] = Raylib.ImageCopy(master);
-            Raylib.ImageResize(ref images[i], WindowSizes[i], WindowSizes[i]);
+            for (var x = 0; x < size; x++)
+            {
+                var c = icon.GetPixel(x, y);
+                pixels[(y * size) + x] = ((uint)c.Alpha << 24) | ((uint)c.Red << 16) | ((uint)c.Green << 8) | c.Blue;
+            }
         }
 
-        Raylib.UnloadImage(master);
-        fixed (Image* first = images)
-        {
-            Raylib.SetWindowIcons(first, images.Length);
-        }
-
-        foreach (var image in images)
-        {
-            Raylib.UnloadImage(image);
-        }
+        return pixels;
     }
 
-    private static Image DrawHard(int s)
+    /// <summary>The icon as a PNG file's bytes.</summary>
+    public static byte[] Png(int size)
     {
-        var image = Raylib.GenImageGradientLinear(s, s, 0, Palette.Accent.ToColor(), Palette.AccentDark.ToColor());
-        var tile = Raylib.GenImageColor(s, s, Color.Blank);
-        RoundedSquare(ref tile, s * TileInset, s * (1 - TileInset), s * TileRadius, Color.White);
-        Raylib.ImageAlphaMask(ref image, tile);
-        Raylib.UnloadImage(tile);
+        using var icon = Draw(size);
+        using var data = icon.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
 
-        var paper = Palette.Paper.ToColor();
-        Raylib.ImageDrawRectangleRec(ref image, new Rectangle(s * BeamLeft, s * BeamTop, s * (BeamRight - BeamLeft), s * (BeamBottom - BeamTop)), paper);
-        Raylib.ImageDrawTriangle(
-            ref image,
-            new Vector2(s * 0.5f, s * BeamTop),
-            new Vector2(s * (0.5f - FulcrumHalfWidth), s * FulcrumBottom),
-            new Vector2(s * (0.5f + FulcrumHalfWidth), s * FulcrumBottom),
-            paper);
+    private static void Paint(SKCanvas canvas, int size)
+    {
+        float s = size;
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        using (var gradient = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, s), [Palette.Accent.ToColor(), Palette.AccentDark.ToColor()], SKShaderTileMode.Clamp))
+        {
+            paint.Shader = gradient;
+            var from = s * TileInset;
+            var to = s * (1 - TileInset);
+            canvas.DrawRoundRect(from, from, to - from, to - from, s * TileRadius, s * TileRadius, paint);
+            paint.Shader = null;
+        }
+
+        paint.Color = Palette.Paper.ToColor();
+        canvas.DrawRect(s * BeamLeft, s * BeamTop, s * (BeamRight - BeamLeft), s * (BeamBottom - BeamTop), paint);
+        using (var fulcrum = new SKPathBuilder())
+        {
+            fulcrum.MoveTo(s * 0.5f, s * BeamTop);
+            fulcrum.LineTo(s * (0.5f - FulcrumHalfWidth), s * FulcrumBottom);
+            fulcrum.LineTo(s * (0.5f + FulcrumHalfWidth), s * FulcrumBottom);
+            fulcrum.Close();
+            using var shape = fulcrum.Detach();
+            canvas.DrawPath(shape, paint);
+        }
 
         // The same molecule on both arms: the balance is level.
         foreach (var x in new[] { OxygenX, 1 - OxygenX })
         {
-            Atom(ref image, s * (x - HydrogenDx), s * (OxygenY + HydrogenDy), s * HydrogenRadius, ElementTable.Get("H").Color);
-            Atom(ref image, s * (x + HydrogenDx), s * (OxygenY + HydrogenDy), s * HydrogenRadius, ElementTable.Get("H").Color);
-            Atom(ref image, s * x, s * OxygenY, s * OxygenRadius, ElementTable.Get("O").Color);
+            Atom(canvas, paint, s * (x - HydrogenDx), s * (OxygenY + HydrogenDy), s * HydrogenRadius, ElementTable.Get("H").Color);
+            Atom(canvas, paint, s * (x + HydrogenDx), s * (OxygenY + HydrogenDy), s * HydrogenRadius, ElementTable.Get("H").Color);
+            Atom(canvas, paint, s * x, s * OxygenY, s * OxygenRadius, ElementTable.Get("O").Color);
         }
-
-        return image;
     }
 
     // Shaded as the molecules in play are: a darker rim, the body, a soft highlight up and to the left.
-    private static void Atom(ref Image image, float x, float y, float r, Rgba color)
+    private static void Atom(SKCanvas canvas, SKPaint paint, float x, float y, float r, Rgba color)
     {
-        Disc(ref image, x, y, r, color.Darker(0.35f).ToColor());
-        Disc(ref image, x, y, r * 0.86f, color.ToColor());
-        Disc(ref image, x - (r * 0.28f), y - (r * 0.3f), r * 0.32f, color.Lighter(0.47f).ToColor());
+        paint.Color = color.Darker(0.35f).ToColor();
+        canvas.DrawCircle(x, y, r, paint);
+        paint.Color = color.ToColor();
+        canvas.DrawCircle(x, y, r * 0.86f, paint);
+        paint.Color = color.Lighter(0.47f).ToColor();
+        canvas.DrawCircle(x - (r * 0.28f), y - (r * 0.3f), r * 0.32f, paint);
     }
-
-    private static void RoundedSquare(ref Image image, float from, float to, float radius, Color color)
-    {
-        Raylib.ImageDrawRectangleRec(ref image, new Rectangle(from + radius, from, to - from - (2 * radius), to - from), color);
-        Raylib.ImageDrawRectangleRec(ref image, new Rectangle(from, from + radius, to - from, to - from - (2 * radius)), color);
-        foreach (var cx in new[] { from + radius, to - radius })
-        {
-            foreach (var cy in new[] { from + radius, to - radius })
-            {
-                Disc(ref image, cx, cy, radius, color);
-            }
-        }
-    }
-
-    private static void Disc(ref Image image, float x, float y, float r, Color color) =>
-        Raylib.ImageDrawCircle(ref image, (int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(r), color);
 }

@@ -101,7 +101,7 @@ public sealed class EndingWindowTests : IDisposable
     // Menu, 1 for an easy run of five, Enter for a wrong answer at all ones.
     private GameWindow StartAndAnswerOnce(string name, bool waitForTheNextScene)
     {
-        var game = GameWindow.Start(x, name, data.FullName, seed: 3);
+        var game = GameWindow.Start(x, name, data.FullName, seed: 3, defaultSignals: true);
         try
         {
             game.ExpectScene(SceneNames.Menu);

@@ -104,9 +104,14 @@ public sealed class GameWindow : IDisposable
     /// <param name="waitForWindow">False to come back at once, for a test that ends the game in the middle of its start-up.</param>
     /// <param name="more">Further arguments, after the others, so that one of them given again wins.</param>
     /// <param name="environment">Variables of the game's environment besides the display.</param>
-    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="defaultSignals">
+    /// Starts the game with SIGINT and SIGHUP at their default actions, for a test that ends it by one of
+    /// them: a test runner started as a background job or under nohup hands them down ignored, and a game
+    /// that ignores them never hears them.
+    /// </param>
+    public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, IReadOnlyDictionary<string, string>? environment = null, bool defaultSignals = false)
     {
-        var start = StartInfo();
+        var start = defaultSignals ? WithDefaultSignals(StartInfo()) : StartInfo();
         start.Environment["DISPLAY"] = x.Display;
         foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
         {
@@ -450,6 +455,28 @@ public sealed class GameWindow : IDisposable
         return start;
     }
 
+    // The same start through env(1), which sets SIGINT and SIGHUP to their defaults and then becomes
+    // the game itself, under the same process id.
+    private static ProcessStartInfo WithDefaultSignals(ProcessStartInfo game)
+    {
+        var env = Tool.Find("env") ?? throw new InvalidOperationException("env (coreutils) is needed to start the game with default signal actions.");
+        var start = new ProcessStartInfo(env)
+        {
+            WorkingDirectory = game.WorkingDirectory,
+            RedirectStandardOutput = game.RedirectStandardOutput,
+            RedirectStandardError = game.RedirectStandardError,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("--default-signal=INT,HUP");
+        start.ArgumentList.Add(game.FileName);
+        foreach (var arg in game.ArgumentList)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return start;
+    }
+
     private void KeepPace()
     {
         var since = Stopwatch.GetElapsedTime(Interlocked.Read(ref lastTraceAt));
@@ -463,14 +490,7 @@ public sealed class GameWindow : IDisposable
 
     private void FindWindow()
     {
-        // The window is looked for only once the first scene is traced, when the window is up. Asked
-        // about its windows while it creates one, the game now and then dies in its start-up (about one
-        // start in sixty under Xvfb, in InitWindow, calling an OpenGL function that was never loaded).
-        if (!traced.Wait(Timeout))
-        {
-            throw new TimeoutException($"{name}: no scene traced within {Timeout.TotalSeconds} s. {Diagnostics()}");
-        }
-
+        // Looked for from the moment the game starts, as any desktop's task bar asks about new windows.
         var clock = Stopwatch.StartNew();
         var pid = process.Id.ToString(CultureInfo.InvariantCulture);
         while (true)

@@ -2,7 +2,10 @@ using Tasapaino.State;
 
 namespace Tasapaino.Desktop.Tests;
 
-/// <summary>Input that reaches the window faster than one frame: a press and release together, two Enter keys together.</summary>
+/// <summary>
+/// Input that reaches the window faster than one frame: a press and release together, two clicks or
+/// two Enter keys together; and a held key's repeats, each of which counts.
+/// </summary>
 [Collection(WindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class InputWithinOneFrameWindowTests : IDisposable
@@ -65,5 +68,58 @@ public sealed class InputWithinOneFrameWindowTests : IDisposable
         var answered = 5 - save.Int(PreferenceKeys.reaktioitaJaljella);
         Assert.True(answered == loaded, $"{answered} answers were counted but only {loaded} reaction(s) followed them: one reaction was answered twice. {save}");
         Assert.Equal(answered, save.Int(PreferenceKeys.oikeatTotal) + save.Int(PreferenceKeys.vaaratTotal));
+    }
+
+    [Fact]
+    public void TwoClicksCaughtInOneFrameBothCount()
+    {
+        const string scene = "Reaction 45";
+        using var game = GameWindow.Start(x, "two-clicks", data.FullName, seed: 1, scene);
+        game.ExpectScene(scene);
+        var plus = SceneLayout.Bounds(scene, "plus1");
+        game.Signal(Posix.SIGSTOP);
+        try
+        {
+            game.QuickClick(plus);
+            game.QuickClick(plus);
+        }
+        finally
+        {
+            game.Signal(Posix.SIGCONT);
+        }
+
+        Assert.Equal(3, FirstCoefficientSubmitted(game));
+    }
+
+    [Fact]
+    public void AHeldArrowKeyRepeatsAtTheSystemsRateAndEveryRepeatSteps()
+    {
+        const string scene = "Reaction 45";
+        using var game = GameWindow.Start(x, "held-up", data.FullName, seed: 1, scene);
+        game.ExpectScene(scene);
+        Tool.Require(x.Display, "xdotool", "keydown", "--window", game.WindowId, "Up", "sleep", "1.5", "keyup", "--window", game.WindowId, "Up");
+
+        // The X server's repeat starts after about half a second and then comes some 25 times a second.
+        var raised = FirstCoefficientSubmitted(game);
+        Assert.True(raised >= 4, $"Up held for 1.5 s raised the coefficient only to {raised}. {game.Diagnostics()}");
+    }
+
+    // Submits the reaction on screen and reads its first coefficient back from the trace of the answer.
+    private static int FirstCoefficientSubmitted(GameWindow game)
+    {
+        Thread.Sleep(300);
+        game.Key("Return");
+        var deadline = DateTime.UtcNow + GameWindow.Timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (game.Trace.FirstOrDefault(l => l.StartsWith("answer: 45 ", StringComparison.Ordinal)) is { } line)
+            {
+                return int.Parse(line.Split(' ')[2].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"The submit was never traced. {game.Diagnostics()}");
     }
 }

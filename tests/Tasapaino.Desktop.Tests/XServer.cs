@@ -49,6 +49,32 @@ public sealed class XServer : IDisposable
         }
     }
 
+    private XServer(Process xvfb, string display)
+    {
+        this.xvfb = xvfb;
+        Display = display;
+    }
+
+    /// <summary>A virtual screen of this test's own, whatever DISPLAY names, for a test that ends the server under the game.</summary>
+    public static XServer StartOwn()
+    {
+        var server = Tool.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb (package xvfb) is needed for a screen of the test's own.");
+        var (process, display) = StartXvfb(server);
+        return new XServer(process, display);
+    }
+
+    /// <summary>Ends this test's own server at once, as a crash or a logout would, and waits until it is gone.</summary>
+    public void Kill()
+    {
+        if (xvfb is null)
+        {
+            throw new InvalidOperationException("Only a screen of the test's own is ended by a test.");
+        }
+
+        xvfb.Kill();
+        xvfb.WaitForExit(10_000);
+    }
+
     /// <summary>The display the game and the tools are started on, such as ":99".</summary>
     public string Display { get; }
 

@@ -1,6 +1,7 @@
 using Tasapaino.Audio;
 using Tasapaino.Input;
 using Tasapaino.Runtime;
+using Tasapaino.State;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;

@@ -30,9 +30,9 @@ public sealed record HostOptions
           --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
                                chosen on the menu, else the system's, else "en")
           --results-dir DIR    write the result files of class runs into DIR (default:
-                               Documents/Tasapaino results, else the data folder's)
+                               Documents/Tasapaino results, else in the data folder)
           --policy FILE        read the machine-wide defaults from FILE instead of the
-                               system's policy file
+                               policy file of the system
           --collect DIR --out FILE
                                collect the class results in DIR into FILE (.xlsx or .csv)
                                and quit, without a window

@@ -95,6 +95,9 @@ public static class PreferenceKeys
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
+
+        // The game's own keys (run.answers, sound.muted, ...) are named with a dot; the scored game's never are.
+        .Where(k => !k.Contains('.', StringComparison.Ordinal))
         .Concat(MarkKeys[FirstMark..])
         .ToHashSet(StringComparer.Ordinal);
 

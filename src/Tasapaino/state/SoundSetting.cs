@@ -1,7 +1,6 @@
-using Tasapaino.State;
 using Tasapaino.Store;
 
-namespace Tasapaino.Audio;
+namespace Tasapaino.State;
 
 /// <summary>Whether the player has turned the game's sound off: a setting of the game's own that lasts across scenes and restarts.</summary>
 public static class SoundSetting

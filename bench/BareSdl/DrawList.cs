@@ -1,30 +1,30 @@
 using System.Globalization;
-using System.Numerics;
-using System.Runtime.InteropServices;
-using System.Text;
-using Raylib_cs;
+using SkiaSharp;
 
-namespace BareRaylib;
+namespace BareSdl;
+
+/// <summary>One command of a frame's draw list: its kind, colours, numbers and, for a text run, its text.</summary>
+public readonly record struct DrawCall(string Kind, SKColor Color, SKColor Color2, float[] N, int Count, string? Text = null, bool Bold = false);
 
 /// <summary>
 /// A frame's draw commands read from the file the benchmark tool writes, and drawn with nothing in
-/// between: no scene, no nodes, no layout, no comparison with the last frame; text already placed
-/// and turned into native strings.
+/// between: no scene, no nodes, no layout, no comparison with the last frame, no shaping of text.
 /// </summary>
-public sealed unsafe class DrawList : IDisposable
+public sealed class DrawList : IDisposable
 {
     // kind a b c d e f count r g b a r2 g2 b2 a2 bold, then the text.
     private const int Fields = 17;
 
     private readonly List<DrawCall> calls = [];
-    private readonly List<nint> strings = [];
+    private readonly SKPaint fill = new() { IsAntialias = true };
+    private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
 
-    private DrawList(Color clear)
+    private DrawList(SKColor clear)
     {
         Clear = clear;
     }
 
-    public Color Clear { get; }
+    public SKColor Clear { get; }
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
@@ -51,7 +51,7 @@ public sealed unsafe class DrawList : IDisposable
             }
 
             var numbers = parts[1..7].Select(Number).ToArray();
-            var text = parts.Length > Fields ? list.Native(parts[Fields]) : 0;
+            var text = parts.Length > Fields ? parts[Fields] : null;
             list.calls.Add(new DrawCall(parts[0], ColorAt(parts, 8), ColorAt(parts, 12), numbers, int.Parse(parts[7], CultureInfo.InvariantCulture), text, parts[16] == "1"));
         }
 
@@ -59,54 +59,67 @@ public sealed unsafe class DrawList : IDisposable
     }
 
     /// <summary>A list of one text run: the least a program can draw with the game's font.</summary>
-    public static DrawList OneText(Color clear, string text, Color color)
+    public static DrawList OneText(SKColor clear, string text, SKColor color)
     {
         var list = new DrawList(clear);
-        list.calls.Add(new DrawCall("Text", color, default, [40, 40, 48, 0, 0, 0], 0, list.Native(text)));
+        list.calls.Add(new DrawCall("Text", color, default, [40, 40, 48, 0, 0, 0], 0, text));
         return list;
     }
 
-    public void Draw(Font regular, Font bold)
+    public void Draw(SKCanvas canvas, SKFont regular, SKFont bold)
     {
-        var span = CollectionsMarshal.AsSpan(calls);
-        for (var i = 0; i < span.Length; i++)
+        foreach (var c in calls)
         {
-            ref readonly var c = ref span[i];
             var n = c.N;
+            fill.Color = c.Color;
+            stroke.Color = c.Color;
             switch (c.Kind)
             {
                 case "Rectangle":
-                    Raylib.DrawRectangleRec(new Rectangle(n[0], n[1], n[2], n[3]), c.Color);
+                    canvas.DrawRect(n[0], n[1], n[2], n[3], fill);
                     break;
                 case "RoundedRectangle":
-                    Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), Roundness(n), c.Count, c.Color);
+                    canvas.DrawRoundRect(n[0], n[1], n[2], n[3], n[4], n[4], fill);
                     break;
                 case "RoundedOutline":
-                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(n[0], n[1], n[2], n[3]), Roundness(n), c.Count, n[5], c.Color);
+                    stroke.StrokeWidth = n[5];
+                    canvas.DrawRoundRect(n[0] - (n[5] / 2), n[1] - (n[5] / 2), n[2] + n[5], n[3] + n[5], n[4], n[4], stroke);
                     break;
                 case "Circle":
-                    Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], c.Color);
+                    canvas.DrawCircle(n[0], n[1], n[2], fill);
                     break;
                 case "Ring":
-                    Raylib.DrawRing(new Vector2(n[0], n[1]), n[2], n[3], n[4], n[5], c.Count, c.Color);
+                    stroke.StrokeWidth = n[3] - n[2];
+                    var r = (n[2] + n[3]) / 2;
+                    canvas.DrawArc(new SKRect(n[0] - r, n[1] - r, n[0] + r, n[1] + r), n[4], n[5] - n[4], false, stroke);
                     break;
                 case "Sector":
-                    Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], c.Count, c.Color);
+                    canvas.DrawArc(new SKRect(n[0] - n[2], n[1] - n[2], n[0] + n[2], n[1] + n[2]), n[3], n[4] - n[3], true, fill);
                     break;
                 case "Line":
-                    Raylib.DrawLineEx(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), n[4], c.Color);
+                    stroke.StrokeWidth = n[4];
+                    canvas.DrawLine(n[0], n[1], n[2], n[3], stroke);
                     break;
                 case "Triangle":
-                    Raylib.DrawTriangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), c.Color);
+                    canvas.DrawVertices(SKVertexMode.Triangles, [new(n[0], n[1]), new(n[2], n[3]), new(n[4], n[5])], null, fill);
                     break;
                 case "PolygonOutline":
-                    Raylib.DrawPolyLinesEx(new Vector2(n[0], n[1]), c.Count, n[2], n[3], n[4], c.Color);
+                    stroke.StrokeWidth = n[4];
+                    canvas.DrawCircle(n[0], n[1], n[2] - (n[4] / 2), stroke);
                     break;
                 case "Gradient":
-                    Raylib.DrawRectangleGradientEx(new Rectangle(n[0], n[1], n[2], n[3]), c.Color, c.Color2, c.Color, c.Color2);
+                    using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, n[1]), new SKPoint(0, n[1] + n[3]), [c.Color, c.Color2], SKShaderTileMode.Clamp))
+                    {
+                        fill.Shader = shader;
+                        canvas.DrawRect(n[0], n[1], n[2], n[3], fill);
+                        fill.Shader = null;
+                    }
+
                     break;
-                case "Text":
-                    Raylib.DrawTextEx(c.Bold ? bold : regular, c.Utf8, new Vector2(n[0], n[1]), n[2], 0, c.Color);
+                case "Text" when c.Text is { } text:
+                    var font = c.Bold ? bold : regular;
+                    font.Size = n[2] * 0.83f;
+                    canvas.DrawText(text, n[0], n[1] + (n[2] * 0.8f), SKTextAlign.Left, font, fill);
                     break;
             }
         }
@@ -118,30 +131,13 @@ public sealed unsafe class DrawList : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in strings)
-        {
-            Marshal.FreeHGlobal(s);
-        }
-
-        strings.Clear();
+        fill.Dispose();
+        stroke.Dispose();
     }
-
-    private static float Roundness(float[] n) => Math.Clamp(2 * n[4] / Math.Min(n[2], n[3]), 0, 1);
 
     private static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
-    private static Color ColorAt(string[] parts, int at) =>
+    private static SKColor ColorAt(string[] parts, int at) =>
         new(byte.Parse(parts[at], CultureInfo.InvariantCulture), byte.Parse(parts[at + 1], CultureInfo.InvariantCulture),
             byte.Parse(parts[at + 2], CultureInfo.InvariantCulture), byte.Parse(parts[at + 3], CultureInfo.InvariantCulture));
-
-    private nint Native(string text)
-    {
-        var bytes = Encoding.UTF8.GetByteCount(text);
-        var native = Marshal.AllocHGlobal(bytes + 1);
-        strings.Add(native);
-        var span = new Span<byte>((void*)native, bytes + 1);
-        Encoding.UTF8.GetBytes(text, span);
-        span[bytes] = 0;
-        return native;
-    }
 }

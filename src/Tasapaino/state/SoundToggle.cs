@@ -1,8 +1,9 @@
+using Tasapaino.Audio;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
 using Tasapaino.Ui;
 
-namespace Tasapaino.Audio;
+namespace Tasapaino.State;
 
 /// <summary>
 /// The speaker control of a scene (and its M key): turns the game's sound off or on for good, and
