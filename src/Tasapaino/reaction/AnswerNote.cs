@@ -13,10 +13,13 @@ namespace Tasapaino.Reaction;
 public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict, string Headline, IReadOnlyList<string> Details, string Brief, string Yours, string Correct)
 {
     /// <summary>The note of an answer to a catalogue reaction, in the words given (English unless told).</summary>
-    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients, Words? words = null)
+    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients, Words? words = null) =>
+        For(definition, ReactionChemistryTable.Get(definition.Number), coefficients, words);
+
+    /// <summary>The note of an answer to any reaction with its chemistry (a catalogue row, a school classic or a typed equation), in the words given.</summary>
+    public static AnswerNote For(ReactionDefinition definition, ReactionChemistry chemistry, ReadOnlySpan<int> coefficients, Words? words = null)
     {
         var w = words ?? Words.English;
-        var chemistry = ReactionChemistryTable.Get(definition.Number);
         var verdict = definition.Judge(coefficients);
         var leftCount = definition.Species.Count(s => s.Side == Side.Left);
         var n = NumberText.Of(verdict.Factor);

@@ -101,7 +101,7 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
             var numbers = list.NumbersOf(outcomes[i]);
             Reactions[i].Text = numbers.Count == 0
                 ? Words.GetParticularString("reactions solved", "none")
-                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers)));
+                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers.Select(Shown))));
         }
     }
 
@@ -138,6 +138,9 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
 
         return string.Join(", ", parts);
     }
+
+    // A school classic is told by its place among the classics, as its practice subtitle tells it.
+    private static int Shown(int number) => ReactionSet.Classics.Contains(number) ? number - ReactionSet.Classics.First + 1 : number;
 
     /// <summary>The last check already sounded; arriving here clicks, as a press does.</summary>
     public void OnFirstFrame() => ac.ClickSound();
