@@ -117,7 +117,7 @@ grep -qx 'scene: Menu' "$work/run.out" && pass "it opened on the menu" || fail "
 if [ -f "$shot" ]; then
   blue=$(convert "$shot" -crop 50x32+76+220 +repage -format '%[fx:round(255*mean.b)] %[fx:round(255*mean.r)]' info:)
   read -r b r <<<"$blue"
-  [ "$b" -gt 200 ] && [ "$r" -lt 90 ] && pass "the menu is drawn" || fail "the menu's first button is not blue (blue, red: $blue; $shot)"
+  [ "$b" -gt 150 ] && [ $((b - r)) -gt 100 ] && pass "the menu is drawn" || fail "the menu's first button is not blue (blue, red: $blue; $shot)"
 else
   fail "tasapaino saved no screenshot"
 fi

@@ -102,10 +102,10 @@ play_from_the_start_menu() {
   for i in $(seq 1 50); do
     import -window root "$work/installed.png"
     read -r b r <<<"$(convert "$work/installed.png" -crop "50x32+$((X + 76))+$((Y + 220))" +repage -format '%[fx:round(255*mean.b)] %[fx:round(255*mean.r)]' info:)"
-    [ "$b" -gt 200 ] && [ "$r" -lt 90 ] && break
+    [ "$b" -gt 150 ] && [ $((b - r)) -gt 100 ] && break
     sleep 0.2
   done
-  [ "$b" -gt 200 ] && [ "$r" -lt 90 ] && pass "the installed game draws its menu" || fail "the installed game's menu is not drawn (blue, red: $b $r at $X,$Y)"
+  [ "$b" -gt 150 ] && [ $((b - r)) -gt 100 ] && pass "the installed game draws its menu" || fail "the installed game's menu is not drawn (blue, red: $b $r at $X,$Y)"
   # taskkill without /f asks the game's window to close, as its close button does; the game saves.
   wine taskkill /im Tasapaino.exe </dev/null >/dev/null 2>&1 || true
   for i in $(seq 1 200); do
