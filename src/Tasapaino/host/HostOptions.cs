@@ -180,6 +180,11 @@ public sealed record HostOptions
             return $"The data folder {data} cannot be made: {file} is a file.";
         }
 
+        if (ResultsDir is not null && FullPath(ResultsDir) is null)
+        {
+            return $"The results folder \"{ResultsDir}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
+        }
+
         if (Screenshot is null)
         {
             return null;
