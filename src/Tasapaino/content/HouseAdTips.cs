@@ -52,7 +52,7 @@ public static class HouseAdTips
             [
                 "Raising one coefficient can unbalance an element",
                 "you had already finished. Recount both sides each",
-                "time: the tallies under the equation do it for you.",
+                "time: the counts under the equation do it for you.",
             ],
             "Fe2O3 + 3 CO -> 2 Fe + 3 CO2"),
     ];
