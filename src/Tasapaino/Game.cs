@@ -50,6 +50,9 @@ public sealed class Game
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
 
+        // A class run enters the history as a run of its own mode, beside the scored modes' runs.
+        Services.Class?.Finished += result => History.RecordRun(ProgressHistory.ClassMode, result.Correct, result.Wrong, (int)Math.Round(result.Seconds));
+
         // Practice time is kept in memory while its scene runs, and written once the scene changes.
         Runtime.SceneLoaded += _ => History.FlushPracticeTime();
         GameScenes.Register(Runtime, Services);

@@ -45,9 +45,24 @@ public static class ElementTable
         new("Xe", "Xenon", new(0x42, 0x9E, 0xB0), 2.16f, 1.40f, 8, 0, 2.60f, false),
     }.ToDictionary(e => e.Symbol);
 
-    /// <summary>The element with this symbol; an unknown symbol draws as a neutral grey atom of middle size.</summary>
-    public static ElementInfo Get(string symbol) =>
-        Elements.TryGetValue(symbol, out var info) ? info : new ElementInfo(symbol, symbol, new(0xB0, 0xB0, 0xB0), 1.8f, 1.2f, 4, 1, 2.5f, false);
+    /// <summary>
+    /// The element with this symbol. One the table has no colour for draws as a neutral grey atom of
+    /// middle size, a shade of grey of its own by atomic number so that two such elements side by side
+    /// still differ, with its name from the periodic table.
+    /// </summary>
+    public static ElementInfo Get(string symbol)
+    {
+        if (Elements.TryGetValue(symbol, out var info))
+        {
+            return info;
+        }
+
+        var shade = (byte)(0x98 + (PeriodicTable.AtomicNumber(symbol) % 4 * 0x12));
+        return new ElementInfo(symbol, PeriodicTable.Name(symbol), new(shade, shade, shade), 1.8f, 1.2f, 4, 1, 2.5f, PeriodicTable.AtomicNumber(symbol) > 0 && !NonMetals.Contains(symbol));
+    }
+
+    // The non-metals and noble gases the colour table leaves out; every other element is a metal or a metalloid drawn as one.
+    private static readonly HashSet<string> NonMetals = new(StringComparer.Ordinal) { "He", "Ne", "Ar", "Kr", "Rn", "Og", "Se", "As", "Te", "At", "Ts", "Ge", "Sb" };
 
     /// <summary>Whether the table knows the element.</summary>
     public static bool Contains(string symbol) => Elements.ContainsKey(symbol);

@@ -74,7 +74,7 @@ public static class EditorContent
                 Color = Palette.Accent,
                 Name = $"coefficient{i + 1}",
             };
-            card.Add(new Label(new Rect(x, Layout.FormulaTop, width, Layout.FormulaHeight), ChemicalFormula.ToDisplay(chemistry.Formulas[i]), 44, TextAlign.Center)
+            card.Add(new Label(new Rect(x, Layout.FormulaTop, width, Layout.FormulaHeight), chemistry.Display(i), 44, TextAlign.Center)
             {
                 Bold = true,
                 Name = $"formula{i + 1}",
@@ -135,7 +135,7 @@ public static class EditorContent
             var x = lefts[s];
             var slot = chemistry.Slots[s];
             cards[s] = panel.Add(new PanelNode(new Rect(x, top, width, Layout.TallyCardHeight), Palette.CardShade, 14) { Name = $"slot{s + 1}" });
-            var element = ElementTable.Contains(slot) ? ElementTable.Get(slot) : null;
+            var element = PeriodicTable.IsElement(slot) ? ElementTable.Get(slot) : null;
             var nameWidth = Math.Min(110, width * 0.36f);
             cards[s].Add(new ImageNode(new Rect(x + 10, top + 12, 26, 26), new MoleculeSprite(slot)));
             cards[s].Add(new Label(new Rect(x + 40, top + 6, nameWidth - 30, 38), ChemicalFormula.ToDisplay(slot), 28) { Bold = true });

@@ -24,11 +24,17 @@ public static class PracticeSceneContent
     private static readonly Rgba SwitchBox = new(0xFF, 0xFF, 0xFF);
     private static readonly Rgba KeyCap = Palette.Accent.WithAlpha(0x1E);
 
-    public static Scene Build(int number, GameServices services, ISceneLoader scenes)
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes) =>
+        Build(ReactionCatalogue.Get(number), ReactionChemistryTable.Get(number), SceneNames.Practice(number), services, scenes, configure: null);
+
+    /// <summary>
+    /// The practice scene of any reaction with its chemistry, a school classic or a typed equation as
+    /// much as a catalogue row; <paramref name="configure"/> says what differs before the scene loads
+    /// (the subtitle, the trace's name, where Escape goes).
+    /// </summary>
+    public static Scene Build(ReactionDefinition definition, ReactionChemistry chemistry, string name, GameServices services, ISceneLoader scenes, Action<Scene, PracticeReaction>? configure)
     {
-        var definition = ReactionCatalogue.Get(number);
-        var chemistry = ReactionChemistryTable.Get(number);
-        var scene = new Scene(SceneNames.Practice(number));
+        var scene = new Scene(name);
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
         scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));
@@ -102,6 +108,7 @@ public static class PracticeSceneContent
 
         // Over everything, the note included.
         working = WorkingContent.Add(scene, practice, services);
+        configure?.Invoke(scene, practice);
         return scene;
     }
 

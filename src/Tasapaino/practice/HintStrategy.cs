@@ -157,7 +157,7 @@ public sealed class HintStrategy
 
     internal string Symbol(int slot) => ChemicalFormula.ToDisplay(Chemistry.Slots[slot]);
 
-    internal string Formula(int species) => ChemicalFormula.ToDisplay(Chemistry.Formulas[species]);
+    internal string Formula(int species) => Chemistry.Display(species);
 
     internal string Equation(ReadOnlySpan<int> k) => EquationText.Of(Chemistry, LeftCount, k);
 

@@ -12,9 +12,12 @@ namespace Tasapaino.Reaction;
 public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict, string Headline, IReadOnlyList<string> Details, string Brief, string Yours, string Correct)
 {
     /// <summary>The note of an answer to a catalogue reaction.</summary>
-    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients)
+    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients) =>
+        For(definition, ReactionChemistryTable.Get(definition.Number), coefficients);
+
+    /// <summary>The note of an answer to any reaction with its chemistry: a catalogue row, a school classic or a typed equation.</summary>
+    public static AnswerNote For(ReactionDefinition definition, ReactionChemistry chemistry, ReadOnlySpan<int> coefficients)
     {
-        var chemistry = ReactionChemistryTable.Get(definition.Number);
         var verdict = definition.Judge(coefficients);
         var leftCount = definition.Species.Count(s => s.Side == Side.Left);
         var n = NumberText.Of(verdict.Factor);

@@ -93,11 +93,14 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
             Reactions[i].Text = numbers.Count switch
             {
                 0 => "none",
-                1 => "reaction " + NumberText.Of(numbers[0]),
-                _ => "reactions " + string.Join(", ", numbers.Select(NumberText.Of)),
+                1 => "reaction " + Shown(numbers[0]),
+                _ => "reactions " + string.Join(", ", numbers.Select(Shown)),
             };
         }
     }
+
+    // A school classic is told by its place among the classics, as its practice subtitle tells it.
+    private static string Shown(int number) => NumberText.Of(ReactionSet.Classics.Contains(number) ? number - ReactionSet.Classics.First + 1 : number);
 
     /// <summary>The last check already sounded; arriving here clicks, as a press does.</summary>
     public void OnFirstFrame() => ac.ClickSound();
