@@ -6,7 +6,7 @@
 #
 #   compare.sh GAME BASE_GAME [OUT_DIR]
 #
-# ROUNDS (5), SETTLE (3 s), SECONDS_IDLE (10) and PRESSES (40) come from the environment. Needs an X
+# ROUNDS (5), SETTLE (8 s: past the start-up's background compilation), SECONDS_IDLE (10) and PRESSES (40) come from the environment. Needs an X
 # screen of 1280 x 720 or larger ($DISPLAY; bench/run.sh starts it under xvfb-run) and xdotool.
 set -euo pipefail
 
@@ -14,7 +14,7 @@ game=$1
 base=$2
 out=${3:-$(mktemp -d -t tasapaino-compare-XXXXXX)}
 rounds=${ROUNDS:-5}
-settle=${SETTLE:-3}
+settle=${SETTLE:-8}
 window=${SECONDS_IDLE:-10}
 presses=${PRESSES:-40}
 tick=$(getconf CLK_TCK)
@@ -76,10 +76,13 @@ changed() {
 }
 
 # CPU (ms) of a submit and the next reaction's first second, and then of the first key in it
-# (the note on the answer fades out), each less the idle cost of its second.
+# (the note on the answer fades out), each less the idle cost of its second: a run of the hard set
+# of five, started from the menu.
 answer() {
   local program=$1 idle_percent=$2 pid wid a b c
-  read -r pid wid <<<"$(start "$program" "Reaction 45")"
+  read -r pid wid <<<"$(start "$program" Menu)"
+  sleep 1
+  xdotool key --window "$wid" 5
   sleep "$settle"
   a=$(cpu "$pid")
   xdotool key --window "$wid" Return
