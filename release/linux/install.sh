@@ -67,12 +67,14 @@ remove_installed() {
       if [ -f "$f" ] || [ -L "$f" ]; then rm -f "$f"; fi
     done <"$manifest"
     rm -f "$manifest"
-  elif [ -x "$game/Tasapaino" ]; then
-    # The save's own folder, where it lies inside the game's, stays too.
-    keep=$(plain "$save")
-    keep=${keep#"$(plain "$game")"/}
-    keep=${keep%%/*}
-    find "$game" -mindepth 1 -maxdepth 1 ! -name 'preferences.*' ! -name "$keep" -exec rm -rf {} +
+  else
+    if [ -x "$game/Tasapaino" ]; then
+      # The save's own folder, where it lies inside the game's, stays too.
+      keep=$(plain "$save")
+      keep=${keep#"$(plain "$game")"/}
+      keep=${keep%%/*}
+      find "$game" -mindepth 1 -maxdepth 1 ! -name 'preferences.*' ! -name "$keep" -exec rm -rf {} +
+    fi
     rm -f "$entry"
     for icon in "$data"/icons/hicolor/*/apps/tasapaino.png; do rm -f "$icon"; done
     if [ -L "$link" ] && [ "$(readlink "$link")" = "$game/Tasapaino" ]; then rm -f "$link"; fi

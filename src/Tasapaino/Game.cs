@@ -25,7 +25,7 @@ public sealed class Game
         Setup = setup;
         Queue = new MainThreadQueue();
         Language = new LanguageSetting(Words.Of(LanguageChoice.Initial(setup.Store, setup.Language, setup.SystemLanguage)));
-        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
+        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build(() => Language.Words) };
         Ads = setup.Ads?.Invoke(this);
         History = new ProgressHistory(setup.Store, setup.Time);
         var announcer = new Announcer();
@@ -49,6 +49,9 @@ public sealed class Game
             OpenFolder = setup.OpenFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);
+
+        // A class run enters the history as a run of its own mode, beside the scored modes' runs.
+        Services.Class?.Finished += result => History.RecordRun(ProgressHistory.ClassMode, result.Correct, result.Wrong, (int)Math.Round(result.Seconds));
 
         // Practice time is kept in memory while its scene runs, and written once the scene changes.
         Runtime.SceneLoaded += _ => History.FlushPracticeTime();
@@ -81,5 +84,5 @@ public sealed class Game
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>
-        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue));
+        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue, () => game.Language.Words));
 }

@@ -17,6 +17,7 @@ public sealed class DeletedFolderStartTests : IDisposable
         { "relative data folder", ["--data-dir", "saves"], "The data folder \"saves\" is relative, and the current folder no longer exists" },
         { "relative screenshot", ["--data-dir", "{scratch}", "--screenshot", "shot.png"], "The screenshot \"shot.png\" is relative, and the current folder no longer exists" },
         { "relative home", ["HOME=home", "XDG_DATA_HOME="], "(HOME or XDG_DATA_HOME is not a full path)" },
+        { "relative results folder", ["--data-dir", "{scratch}", "--results-dir", "results"], "The results folder \"results\" is relative, and the current folder no longer exists" },
     };
 
     [Theory]

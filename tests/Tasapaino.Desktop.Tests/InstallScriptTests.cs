@@ -135,6 +135,17 @@ public sealed class InstallScriptTests : IDisposable
         Assert.DoesNotContain("progress", again.Output, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void AnUninstallAfterTheGamesFolderWasDeletedByHandStillTakesTheEntryTheIconsAndTheLink()
+    {
+        var home = Home("deleted by hand");
+        Assert.Equal(0, Run(home, null).Code);
+        Directory.Delete(Path.Combine(home, ".local", "opt", "tasapaino"), recursive: true);
+
+        Assert.Equal(0, Run(home, null, "--uninstall").Code);
+        Assert.Empty(Left(home));
+    }
+
     private string Home(string name)
     {
         var home = Path.Combine(scratch.FullName, "home", name);

@@ -47,7 +47,7 @@ public static class EquationText
                 side.Append(amount.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
             }
 
-            side.Append(ChemicalFormula.ToDisplay(chemistry.Formulas[i]));
+            side.Append(chemistry.Display(i));
         }
 
         return left.Append(Arrow).Append(right).ToString();

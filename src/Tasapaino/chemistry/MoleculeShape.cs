@@ -27,6 +27,15 @@ public sealed class MoleculeShape
     public float HalfHeight { get; }
 
     /// <summary>
+    /// The formula written under a neutral cluster, drawn where no real shape is known: the atoms
+    /// are right, their arrangement says nothing. Null for a molecule drawn in its real shape.
+    /// </summary>
+    public string? Caption { get; init; }
+
+    /// <summary>Where the caption's band begins, down from the middle, in the units of the box; it reaches to <see cref="HalfHeight"/>.</summary>
+    public float CaptionTop { get; init; }
+
+    /// <summary>
     /// For a piece of a lattice: lines from atoms toward the rest of a network it belongs to, drawn
     /// under the atoms, in the same unit box; empty for a molecule.
     /// </summary>

@@ -197,10 +197,14 @@ public sealed class ClassSession : IRunFlow
     /// <summary>How many results wait in the save to be written.</summary>
     public int PendingCount => Pending().Count;
 
+    /// <summary>Told once a class run is complete, with its result, before it is written.</summary>
+    public event Action<ClassResult>? Finished;
+
     private void Finish()
     {
         var result = new ClassResult(Code!.Text, Name, started, time.GetLocalNow(), answers.ToArray());
         LastResult = result;
+        Finished?.Invoke(result);
         LastFile = null;
         LastWriteError = null;
         RunStore = null;

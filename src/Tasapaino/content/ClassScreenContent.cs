@@ -104,7 +104,7 @@ public static class ClassScreenContent
 
         // Reactions: a set, or a list typed as numbers.
         var y = r.Y + 66;
-        scene.Add(new Label(new Rect(r.X + 28, y, 130, 44), words.GetString("Reactions"), 19) { Bold = true });
+        scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Reactions"), 17) { Bold = true });
         var setMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "setChoice" });
         var choices = new (string Caption, ReactionSet? Set)[]
         {
@@ -113,13 +113,13 @@ public static class ClassScreenContent
             (words.GetString("Hard"), ReactionSet.Hard),
             (words.GetString("List"), null),
         };
-        var listField = new TextFieldNode(new Rect(r.X + 160, y + 52, r.Width - 188, 44), 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
-        var setHelp = scene.Add(new Label(new Rect(r.X + 160, y + 52, r.Width - 188, 44), words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp", Visible = draft.Set is not null });
+        var listField = new TextFieldNode(new Rect(r.X + 184, y + 52, r.Width - 212, 44), 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
+        var setHelp = scene.Add(new Label(new Rect(r.X + 28, y + 52, r.Width - 56, 44), words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp", Visible = draft.Set is not null });
         var buttons = new ButtonNode[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
             var choice = choices[i];
-            var at = new Rect(r.X + 160 + (i * 108), y, 100, 44);
+            var at = new Rect(r.X + 184 + (i * 102), y, 96, 44);
             buttons[i] = scene.Add(new ButtonNode(at, choice.Caption, () =>
             {
                 session.Draft = session.Draft with { Set = choice.Set };
@@ -138,12 +138,12 @@ public static class ClassScreenContent
         listField.Visible = draft.Set is null;
 
         y += 116;
-        scene.Add(new Label(new Rect(r.X + 28, y, 130, 44), words.GetString("Run length"), 19) { Bold = true });
+        scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Run length"), 17) { Bold = true });
         var lengthMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "lengthChoice" });
         for (var i = 0; i < ClassSettings.RunLengths.Count; i++)
         {
             var length = ClassSettings.RunLengths[i];
-            var at = new Rect(r.X + 160 + (i * 108), y, 100, 44);
+            var at = new Rect(r.X + 184 + (i * 102), y, 96, 44);
             var button = scene.Add(new ButtonNode(at, NumberText.Of(length), () =>
             {
                 session.Draft = session.Draft with { RunLength = length };

@@ -13,8 +13,10 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
-        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name || ClassSession.ReactionScene(d.Number) == name);
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or SceneNames.OwnEquation or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
+        || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name || ClassSession.ReactionScene(d.Number) == name)
+        || Enumerable.Range(1, SceneNames.Classics).Any(k => SceneNames.Classic(k) == name)
+        || Enumerable.Range(1, SceneNames.OwnEquations).Any(i => SceneNames.Own(i) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
     {
@@ -33,6 +35,19 @@ public static class GameScenes
         runtime.Register(ClassSession.ResultsScene, () => ClassResultsSceneContent.Build(services, runtime));
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
+        runtime.Register(SceneNames.OwnEquation, () => OwnEquationSceneContent.Build(services, runtime));
+        for (var k = 1; k <= SceneNames.Classics; k++)
+        {
+            var classic = k;
+            runtime.Register(SceneNames.Classic(classic), () => TypedPracticeContent.Classic(classic, services, runtime));
+        }
+
+        for (var i = 1; i <= SceneNames.OwnEquations; i++)
+        {
+            var place = i;
+            runtime.Register(SceneNames.Own(place), () => TypedPracticeContent.Own(place, services, runtime));
+        }
+
         runtime.Register(SceneNames.Progress, () => ProgressSceneContent.Build(services, runtime));
     }
 }

@@ -3,6 +3,7 @@ using Tasapaino.Description;
 using Tasapaino.Platform;
 using Tasapaino.Practice;
 using Tasapaino.Progress;
+using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
 using Tasapaino.Text;
@@ -12,6 +13,8 @@ namespace Tasapaino.Content;
 /// <summary>What the scene content hands to the components it creates: the store, the random draw, the log and the clips.</summary>
 public sealed record GameServices(IPreferencesStore Store, IRandomSource Random, IDebugLog Log, SoundBank Sounds)
 {
+    private OwnEquations? own;
+
     /// <summary>The advertising service; without one the scenes carry no advertisement.</summary>
     public IAdvertisingService? Ads { get; init; }
 
@@ -53,6 +56,9 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
 
     /// <summary>The language the scenes are built in; English unless the game hands in its own.</summary>
     public LanguageSetting Language { get; init; } = new(Text.Words.English);
+
+    /// <summary>The equations the player has typed, kept in the save; one list for the whole game.</summary>
+    public OwnEquations OwnEquations => own ??= new OwnEquations(Store, Log);
 
     /// <summary>What tells the screen in words, for the scenes' Voice button; none in a game put together without one.</summary>
     public Narrator? Narrator { get; init; }

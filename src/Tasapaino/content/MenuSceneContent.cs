@@ -79,13 +79,14 @@ public static class MenuSceneContent
         var lines = new Rect(box.X + 70, box.Y + 10, box.Width - 86, 38);
         menu.totalTime = lifetime.Add(new Label(lines, words.GetString("Total training time: none yet"), 21) { Bold = true, Name = "totalTime" });
         menu.accuracy = lifetime.Add(new Label(lines.Offset(0, 38), words.GetString("Accuracy: answer a reaction to see it"), 21) { Name = "accuracy" });
-        scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), words.GetString("Tab and Enter: buttons · M: sound off or on · L: language"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
+        scene.Add(new Label(new Rect(box.X, box.Bottom + 4, Layout.Width - (2 * box.X), 22), words.GetString("Tab and Enter: buttons · M: sound off or on · L: language · 0: school classics"), 15, TextAlign.Center) { Color = Palette.InkSoft, Name = "keys" });
 
         AddLanguageButton(scene, services, scenes);
         var tools = MenuToolsContent.Add(scene, services, scenes);
 
         SoundContent.AddToggle(scene, services, () => menu.ac, ac => menu.ac = ac);
         VoiceContent.AddButton(scene, services);
+        OwnEquationSceneContent.AddMenuEntry(scene, services, scenes);
         MenuClassContent.Add(scene, services, scenes);
         PlatformServicesContent.AddServicesStartUp(scene, services);
         MenuToolsContent.AddQuestion(scene, tools, services);

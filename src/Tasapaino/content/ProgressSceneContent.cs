@@ -147,12 +147,12 @@ public static class ProgressSceneContent
         card.Add(new Label(new Rect(left, ChartCard.Y + 8, inner, 30), words.GetString("Your last runs"), 20) { Bold = true });
 
         var tabs = new List<ButtonNode>();
-        var tabWidth = (inner - (5 * 6)) / 6;
-        for (var i = 0; i < GameMode.All.Count; i++)
+        var modes = ProgressScreen.ChartModes;
+        var tabWidth = (inner - ((modes.Count - 1) * 5)) / modes.Count;
+        for (var i = 0; i < modes.Count; i++)
         {
-            var mode = GameMode.All[i];
             var m = i;
-            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 6)), ChartCard.Y + 42, tabWidth, 34), HistoryCsv.ModeText(mode.ModeString, words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + mode.ModeString, FontSize = 15 }));
+            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 5)), ChartCard.Y + 42, tabWidth, 34), HistoryCsv.ModeText(modes[i], words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + modes[i], FontSize = 14 }));
         }
 
         screen.Tabs = tabs;

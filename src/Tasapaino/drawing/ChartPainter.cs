@@ -35,16 +35,16 @@ public static class ChartPainter
         {
             var y = Y(plot, value, chart.LeftMax);
             list.Line(plot.X, y, plot.Right, y, GridThickness, chart.Grid);
-            var width = measure.Width(text, TickSize, bold: false);
-            list.Text(text, MathF.Round(plot.X - 8 - width), MathF.Round(y - (TickSize / 2)), TickSize, width, chart.Ink, bold: false);
+            var (size, width) = Fitted(text, LeftRoom - 10, measure);
+            list.Text(text, MathF.Round(plot.X - 8 - width), MathF.Round(y - (size / 2)), size, width, chart.Ink, bold: false);
         }
 
         foreach (var (value, text) in chart.RightTicks)
         {
             var y = Y(plot, value, chart.RightMax);
             list.Line(plot.Right, y, plot.Right + 5, y, AxisThickness, chart.Ink);
-            var width = measure.Width(text, TickSize, bold: false);
-            list.Text(text, MathF.Round(plot.Right + 8), MathF.Round(y - (TickSize / 2)), TickSize, width, chart.Ink, bold: false);
+            var (size, width) = Fitted(text, RightRoom - 10, measure);
+            list.Text(text, MathF.Round(plot.Right + 8), MathF.Round(y - (size / 2)), size, width, chart.Ink, bold: false);
         }
 
         list.Line(plot.X, plot.Y, plot.X, plot.Bottom, AxisThickness, chart.Ink);
@@ -89,6 +89,19 @@ public static class ChartPainter
                 }
             }
         }
+    }
+
+    // A tick's text at its size, or smaller where a long one would leave the room beside its axis.
+    private static (float Size, float Width) Fitted(string text, float room, ITextMeasure measure)
+    {
+        var width = measure.Width(text, TickSize, bold: false);
+        if (width <= room || width <= 0)
+        {
+            return (TickSize, width);
+        }
+
+        var size = TickSize * room / width;
+        return (size, measure.Width(text, size, bold: false));
     }
 
     // The points spread over the width, the only one of a single-point chart in the middle.

@@ -16,6 +16,10 @@ public static class MoleculePainter
 
     private const float MaxSymbolSize = 34;
 
+    // A cluster's caption: no larger than a formula on the card, and left out where it could not be read.
+    private const float MaxCaptionSize = 30;
+    private const float MinCaptionSize = 11;
+
     // A symbol is never taller than this share of its atom's radius.
     private const float SymbolToRadius = 1.1f;
 
@@ -95,6 +99,25 @@ public static class MoleculePainter
             var (x, y, text) = charges[i];
             var width = measure.Width(text, chargeSize, bold: true);
             list.Text(text, MathF.Round(cx + (x * scale) - (width / 2)), MathF.Round(cy + (y * scale) - (chargeSize / 2)), chargeSize, width, Palette.Ink, bold: true);
+        }
+
+        if (shape.Caption is { } caption)
+        {
+            // The formula under a neutral cluster, as large as its band and the box's width allow.
+            var band = (shape.HalfHeight - shape.CaptionTop) * scale;
+            var size = MathF.Floor(MathF.Min(band * 0.8f, MaxCaptionSize));
+            var width = measure.Width(caption, size, bold: true);
+            if (width > box.Width && width > 0)
+            {
+                size = MathF.Floor(size * box.Width / width);
+                width = measure.Width(caption, size, bold: true);
+            }
+
+            if (size >= MinCaptionSize)
+            {
+                var top = cy + (shape.CaptionTop * scale) + ((band - size) / 2);
+                list.Text(caption, MathF.Round(cx - (width / 2)), MathF.Round(top), size, width, Palette.InkSoft, bold: true);
+            }
         }
     }
 

@@ -30,9 +30,9 @@ public sealed record HostOptions
           --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
                                chosen on the menu, else the system's, else "en")
           --results-dir DIR    write the result files of class runs into DIR (default:
-                               Documents/Tasapaino results, else the data folder's)
+                               Documents/Tasapaino results, else in the data folder)
           --policy FILE        read the machine-wide defaults from FILE instead of the
-                               system's policy file
+                               policy file of the system
           --collect DIR --out FILE
                                collect the class results in DIR into FILE (.xlsx or .csv)
                                and quit, without a window
@@ -178,6 +178,11 @@ public sealed record HostOptions
         if (FileInTheWay(data) is { } file)
         {
             return $"The data folder {data} cannot be made: {file} is a file.";
+        }
+
+        if (ResultsDir is not null && FullPath(ResultsDir) is null)
+        {
+            return $"The results folder \"{ResultsDir}\" is relative, and the current folder no longer exists: give its full path, or start the game from a folder that exists.";
         }
 
         if (Screenshot is null)

@@ -93,6 +93,11 @@ internal sealed class HintMoves
     // multiple, so a run of hints can never go round in a circle: it ends at a balanced set.
     private Hint Plan(int[] k)
     {
+        if (OnTheWorking(k) is { } worked)
+        {
+            return worked;
+        }
+
         var target = Target(k);
         var first = strategy.FirstOff(k);
         if (Local(k, first, target) is { } local)
@@ -112,6 +117,72 @@ internal sealed class HintMoves
     }
 
     private Hint Balance(int[] k) => Plan(k);
+
+    // Where the numbers are a step of the worked balance (or a multiple of one), the hint is that
+    // balance's next step, so that the hints and the Working never disagree: the same coefficient
+    // to the same value, or where the working takes a half, every coefficient doubled first.
+    private Hint? OnTheWorking(int[] k)
+    {
+        var steps = strategy.Working();
+        for (var at = steps.Count - 1; at >= 0; at--)
+        {
+            if (Times(k, steps[at].Coefficients) is not { } times)
+            {
+                continue;
+            }
+
+            for (var next = at + 1; next < steps.Count; next++)
+            {
+                var step = steps[next];
+                if (step.Slot < 0 || step.Free)
+                {
+                    return null;
+                }
+
+                if (step.Coefficients[step.Species] == steps[next - 1].Coefficients[step.Species])
+                {
+                    continue;
+                }
+
+                var value = step.Coefficients[step.Species] * times;
+                if (!value.IsWhole)
+                {
+                    var by = (int)value.Denominator;
+                    return k.All(v => v * by <= ReactionDefinition.MaxCoefficient) && value * by <= ReactionDefinition.MaxCoefficient
+                        ? DoubleFirst(k, step.Slot, step.Species, value, by)
+                        : null;
+                }
+
+                if (value > ReactionDefinition.MaxCoefficient || value < 1)
+                {
+                    return null;
+                }
+
+                var balanced = Enumerable.Range(0, definition.SlotCount).Where(s => Balances(k, s)).ToArray();
+                var move = Try(k, step.Slot, step.Species, (int)value.Numerator, Off(k, step.Slot), balanced, Target(k));
+                return move is null ? null : Moved(k, step.Slot, move);
+            }
+
+            return null;
+        }
+
+        return null;
+    }
+
+    // How many times the worked coefficients the numbers are, if they are a multiple of them.
+    private static Rational? Times(int[] k, IReadOnlyList<Rational> worked)
+    {
+        var times = new Rational(k[0]) / worked[0];
+        for (var i = 1; i < k.Length; i++)
+        {
+            if (worked[i] * times != k[i])
+            {
+                return null;
+            }
+        }
+
+        return times;
+    }
 
     // Balanced with nothing broken; then a fraction that doubling makes whole; then as close as the
     // range allows with nothing broken; then balanced at the cost of elements later in the order.
@@ -253,6 +324,11 @@ internal sealed class HintMoves
         }
 
         var (species, exact, times) = found[0];
+        return DoubleFirst(k, slot, species, exact, times);
+    }
+
+    private Hint DoubleFirst(int[] k, int slot, int species, Rational exact, int times)
+    {
         var whole = (exact * times).Numerator;
         var formula = strategy.Formula(species);
         var element = strategy.Symbol(slot);

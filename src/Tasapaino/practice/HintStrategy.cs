@@ -24,6 +24,7 @@ public sealed class HintStrategy
 
     private readonly int[] order;
     private readonly HintMoves moves;
+    private IReadOnlyList<WorkedStep>? working;
 
     public HintStrategy(ReactionDefinition definition, ReactionChemistry chemistry, Words? words = null)
     {
@@ -121,7 +122,7 @@ public sealed class HintStrategy
     }
 
     /// <summary>The worked balance from every coefficient 1 to the answer, one element a step.</summary>
-    public IReadOnlyList<WorkedStep> Working() => WorkedSteps.Build(this);
+    public IReadOnlyList<WorkedStep> Working() => working ??= WorkedSteps.Build(this);
 
     internal Hint Done(int rung, int[] k) =>
         new(rung, Words.GetString("Nothing left to balance"), [Words.GetString("Every element balances, and no number divides all the coefficients. Check it.")], k);
@@ -156,7 +157,7 @@ public sealed class HintStrategy
 
     internal string Symbol(int slot) => ChemicalFormula.ToDisplay(Chemistry.Slots[slot]);
 
-    internal string Formula(int species) => ChemicalFormula.ToDisplay(Chemistry.Formulas[species]);
+    internal string Formula(int species) => Chemistry.Display(species);
 
     internal string Equation(ReadOnlySpan<int> k) => EquationText.Of(Chemistry, LeftCount, k);
 

@@ -27,6 +27,9 @@ public sealed class PracticeList
         outcomes = new PracticeOutcome?[this.numbers.Length];
     }
 
+    /// <summary>Where the player goes once the list has ended: the summary unless the list names another scene.</summary>
+    public string EndScene { get; init; } = SceneNames.Summary;
+
     /// <summary>The set of a whole set's list; null for the missed ones.</summary>
     public ReactionSet? Set { get; }
 

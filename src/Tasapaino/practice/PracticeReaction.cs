@@ -23,6 +23,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     private readonly IPreferencesStore store;
     private readonly ISceneLoader scenes;
     private readonly ITraceSink trace;
+    private readonly ReactionChemistry chemistry;
     private readonly Action[] raise;
     private readonly Action[] lower;
 
@@ -37,10 +38,12 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     public PracticeReaction(ReactionDefinition definition, ReactionChemistry chemistry, PracticeSession session, IPreferencesStore store, ISceneLoader scenes, ITraceSink trace, Words? words = null)
     {
         Definition = definition;
+        this.chemistry = chemistry;
         this.session = session;
         this.store = store;
         this.scenes = scenes;
         this.trace = trace;
+        Words = words ?? Words.English;
         Strategy = new HintStrategy(definition, chemistry, words);
         Editor = new CoefficientEditor(definition, () => ac);
         Editor.Changed += () =>
@@ -54,6 +57,9 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     }
 
     public ReactionDefinition Definition { get; }
+
+    /// <summary>The words the practice speaks.</summary>
+    public Words Words { get; }
 
     public CoefficientEditor Editor { get; }
 
@@ -73,6 +79,18 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
 
     /// <summary>The subtitle, which says where the player stands in the list.</summary>
     public Label? Progress { get; set; }
+
+    /// <summary>
+    /// What the subtitle says of the reaction and its place in the list, for a reaction that is not a
+    /// catalogue row (a school classic, an own equation); the catalogue's words when not set.
+    /// </summary>
+    public Func<PracticeList, string>? Describe { get; set; }
+
+    /// <summary>How the check's trace line names the reaction; its number when not set.</summary>
+    public string? TraceName { get; set; }
+
+    /// <summary>Where Escape and Menu go; the menu when not set.</summary>
+    public string Back { get; set; } = SceneNames.Menu;
 
     /// <summary>The list this reaction belongs to, from scene load on.</summary>
     public PracticeList? List { get; private set; }
@@ -101,16 +119,20 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     {
         List = session.Enter(Definition.Number);
         CountingYourself = CountItYourself.IsOn(store);
-        if (Progress is not null)
+        if (Progress is not null && Describe is not null)
         {
-            var at = $"{NumberText.Of(List.Position + 1)} of {NumberText.Of(List.Count)}";
-            var kind = List.Kind switch
+            Progress.Text = Describe(List);
+        }
+        else if (Progress is not null)
+        {
+            var reaction = ReactionSubtitle.Of(Words, Definition);
+            var at = List.Position + 1;
+            Progress.Text = List.Kind switch
             {
-                PracticeListKind.Missed => "a missed one",
-                PracticeListKind.Review => "review",
-                _ => "practice",
+                PracticeListKind.Missed => Words.GetString("{reaction} · a missed one, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
+                PracticeListKind.Review => Words.GetString("{reaction} · review, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
+                _ => Words.GetString("{reaction} · practice, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
             };
-            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {kind}, {at}";
         }
     }
 
@@ -141,7 +163,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         Checks++;
         var coefficients = Editor.Coefficients;
         var verdict = Definition.Judge(coefficients);
-        trace.Line($"check: {NumberText.Of(Definition.Number)} {string.Join(',', coefficients.ToArray())} {verdict.Word}");
+        trace.Line($"check: {TraceName ?? NumberText.Of(Definition.Number)} {string.Join(',', coefficients.ToArray())} {verdict.Word}");
         if (verdict.IsCorrect)
         {
             ac.CollectSound();
@@ -152,7 +174,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         }
 
         revealed = true;
-        Feedback?.ShowNote(AnswerNote.For(Definition, coefficients));
+        Feedback?.ShowNote(AnswerNote.For(Definition, chemistry, coefficients, Words));
         Checked?.Invoke();
         if (!verdict.IsCorrect)
         {
@@ -230,7 +252,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     public void ToMenu()
     {
         ac.ClickSound();
-        scenes.LoadScene(SceneNames.Menu);
+        scenes.LoadScene(Back);
     }
 
     /// <summary>Notes help the player has had beside the hints (the Working card), for the list's summary.</summary>

@@ -37,7 +37,14 @@ public sealed class PracticeSession
 
         HelpAllowed = help;
         List = new PracticeList(null, numbers);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
+    }
+
+    /// <summary>Starts one own equation (its practice number), which leads back to the own equations once solved; returns its scene.</summary>
+    public string StartOwn(int number)
+    {
+        List = new PracticeList(null, [number]) { EndScene = SceneNames.OwnEquation };
+        return SceneNames.PracticeOf(number);
     }
 
     /// <summary>Starts a review of these reactions, mixed in a random order; returns the first scene, or null when there are none.</summary>
@@ -50,7 +57,7 @@ public sealed class PracticeSession
 
         HelpAllowed = true;
         List = new PracticeList(null, Shuffled(numbers.ToArray()), PracticeListKind.Review);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
     }
 
     /// <summary>Starts a practice of this one reaction; returns its scene.</summary>
@@ -58,7 +65,7 @@ public sealed class PracticeSession
     {
         HelpAllowed = true;
         List = new PracticeList(null, [number], PracticeListKind.Chosen);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
     }
 
     /// <summary>
@@ -70,7 +77,14 @@ public sealed class PracticeSession
     {
         if (List is not { Ended: false } list || list.Current != number)
         {
-            StartSet(ReactionSet.Of(number), number);
+            if (SceneNames.IsOwn(number))
+            {
+                StartOwn(number);
+            }
+            else
+            {
+                StartSet(ReactionSet.OfPractice(number), number);
+            }
         }
 
         return List!;
@@ -85,7 +99,7 @@ public sealed class PracticeSession
         }
 
         list.Advance();
-        return list.Ended ? SceneNames.Summary : SceneNames.Practice(list.Current);
+        return list.Ended ? list.EndScene : SceneNames.PracticeOf(list.Current);
     }
 
     /// <summary>
@@ -100,7 +114,7 @@ public sealed class PracticeSession
                 return Start(set, first: null, notFirst: list.Numbers[^1]);
             case { } other:
                 List = new PracticeList(null, other.Numbers, other.Kind);
-                return SceneNames.Practice(List.Current);
+                return SceneNames.PracticeOf(List.Current);
             default:
                 return SceneNames.Menu;
         }
@@ -118,7 +132,7 @@ public sealed class PracticeSession
         }
 
         List = new PracticeList(set, first is { } f && set.Contains(f) ? [f, .. numbers] : numbers);
-        return SceneNames.Practice(List.Current);
+        return SceneNames.PracticeOf(List.Current);
     }
 
     // Fisher and Yates: every order equally likely.

@@ -11,4 +11,8 @@ namespace Tasapaino.Practice;
 /// <param name="Reasons">Why, a sentence a line.</param>
 /// <param name="Equation">The equation after the step, as the player reads it.</param>
 /// <param name="Counts">The counts of the step's element, or of every element, before and after it, one line each.</param>
-public sealed record WorkedStep(int Slot, int Species, IReadOnlyList<Rational> Coefficients, string Headline, IReadOnlyList<string> Reasons, string Equation, IReadOnlyList<string> Counts);
+public sealed record WorkedStep(int Slot, int Species, IReadOnlyList<Rational> Coefficients, string Headline, IReadOnlyList<string> Reasons, string Equation, IReadOnlyList<string> Counts)
+{
+    /// <summary>Whether the step sets a coefficient that no element fixed yet (the reaction named fixes it), rather than balancing its element.</summary>
+    public bool Free { get; init; }
+}

@@ -98,7 +98,10 @@ internal static class WorkedSteps
                 [
                     words.GetString("Before: {left} {element} on the left, {right} on the right", ("left", leftBefore.ToString()), ("element", element), ("right", rightBefore.ToString())),
                     words.GetString("After: {left} {element} on the left, {right} on the right", ("left", leftAfter.ToString()), ("element", element), ("right", rightAfter.ToString())),
-                ]));
+                ])
+            {
+                Free = free,
+            });
         }
 
         if (scale > 1)

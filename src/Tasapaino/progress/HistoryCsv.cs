@@ -81,7 +81,9 @@ public static class HistoryCsv
 
     /// <summary>A mode as the menu names it ("Easy 5"); a mode string the game does not know stays as it is.</summary>
     public static string ModeText(string mode, Words words) =>
-        GameMode.Find(mode) is { } m ? words.GetString("{set} {length}", ("set", m.Set.Title(words)), ("length", m.RunLength)) : mode;
+        GameMode.Find(mode) is { } m
+            ? words.GetString("{set} {length}", ("set", m.Set.Title(words)), ("length", m.RunLength))
+            : mode == ProgressHistory.ClassMode ? words.GetString("Class run") : mode;
 
     /// <summary>A cell as a spreadsheet reads it back: quoted when it must be, and never a formula.</summary>
     public static string Cell(string value)

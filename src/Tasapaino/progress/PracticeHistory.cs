@@ -1,5 +1,6 @@
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
+using Tasapaino.State;
 
 namespace Tasapaino.Progress;
 
@@ -21,7 +22,13 @@ public sealed class PracticeHistory : IFrameStep, ISceneQuit
         practice.Checked += history.CountCheck;
         practice.Solved += () =>
         {
-            history.Record(practice.Definition.Number, KindOf(practice.Outcome ?? PracticeOutcome.ShownAnswer));
+            // An own equation's number is its place in a list that changes as equations come and go:
+            // no box is kept for it.
+            if (!SceneNames.IsOwn(practice.Definition.Number))
+            {
+                history.Record(practice.Definition.Number, KindOf(practice.Outcome ?? PracticeOutcome.ShownAnswer));
+            }
+
             history.FlushPracticeTime();
         };
     }

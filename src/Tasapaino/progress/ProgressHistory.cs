@@ -15,6 +15,9 @@ public sealed class ProgressHistory
     /// <summary>The most the history's keys together can take in the save, in bytes, with their names and quotes; a test plays far past it.</summary>
     public const int MaxSaveBytes = 32 * 1024;
 
+    /// <summary>The mode string under which the history keeps a class run.</summary>
+    public const string ClassMode = "class";
+
     /// <summary>How many reactions "the weakest" offers when none is due.</summary>
     public const int WeakestCount = 5;
 

@@ -22,6 +22,9 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
     /// <summary>The most runs of one mode the chart shows, the newest.</summary>
     public const int ChartRuns = 20;
 
+    /// <summary>The modes the chart has a tab for: the six of the scored game, then class runs.</summary>
+    public static readonly IReadOnlyList<string> ChartModes = [.. GameMode.All.Select(m => m.ModeString), ProgressHistory.ClassMode];
+
     private readonly ProgressHistory history;
     private readonly PracticeSession session;
     private readonly IPreferencesStore store;
@@ -144,8 +147,8 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             ("n", runs.Count),
             ("max", RunHistory.MaxRuns)));
 
-        var latest = runs.Count > 0 ? GameMode.Find(runs[^1].Mode) : null;
-        ShowMode(latest is null ? 0 : IndexOf(latest));
+        var latest = runs.Count > 0 ? ChartModes.ToList().IndexOf(runs[^1].Mode) : -1;
+        ShowMode(Math.Max(0, latest));
     }
 
     public void OnFirstFrame() => ac.ClickSound();
@@ -153,16 +156,16 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
     /// <summary>Called when the player presses a mode's tab: the chart shows that mode's last runs.</summary>
     public void ShowMode(int mode)
     {
-        Mode = Math.Clamp(mode, 0, GameMode.All.Count - 1);
+        Mode = Math.Clamp(mode, 0, ChartModes.Count - 1);
         if (TabMark is not null && Mode < Tabs.Count)
         {
             var tab = Tabs[Mode].Bounds;
             TabMark.Bounds = new Rect(tab.X + 6, tab.Bottom + 2, tab.Width - 12, TabMark.Bounds.Height);
         }
 
-        var gameMode = GameMode.All[Mode];
-        var name = HistoryCsv.ModeText(gameMode.ModeString, words);
-        var shown = runs.Where(r => string.Equals(r.Mode, gameMode.ModeString, StringComparison.Ordinal)).TakeLast(ChartRuns).ToArray();
+        var modeString = ChartModes[Mode];
+        var name = HistoryCsv.ModeText(modeString, words);
+        var shown = runs.Where(r => string.Equals(r.Mode, modeString, StringComparison.Ordinal)).TakeLast(ChartRuns).ToArray();
         if (ChartEmpty is not null)
         {
             ChartEmpty.Visible = shown.Length == 0;
@@ -172,7 +175,7 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         if (Chart is not null)
         {
             Chart.Visible = shown.Length > 0;
-            Chart.Sprite = shown.Length > 0 ? ChartOf(shown, gameMode.RunLength) : null;
+            Chart.Sprite = shown.Length > 0 ? ChartOf(shown, GameMode.Find(modeString)?.RunLength ?? shown.Max(r => r.Correct + r.Wrong)) : null;
         }
 
         SetText(ChartCaption, shown.Length switch
@@ -194,14 +197,14 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
     public void NextMode()
     {
         ac.ClickSound();
-        ShowMode((Mode + 1) % GameMode.All.Count);
+        ShowMode((Mode + 1) % ChartModes.Count);
     }
 
     /// <summary>Called when the player presses the left arrow: the mode before.</summary>
     public void PreviousMode()
     {
         ac.ClickSound();
-        ShowMode((Mode + GameMode.All.Count - 1) % GameMode.All.Count);
+        ShowMode((Mode + ChartModes.Count - 1) % ChartModes.Count);
     }
 
     /// <summary>Called when the player presses a reaction's cell: its card, with its answers and the way to practise it.</summary>
@@ -359,19 +362,6 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         var definition = ReactionCatalogue.Get(number);
         var ones = Enumerable.Repeat(1, definition.SpeciesCount).ToArray();
         return EquationText.Of(ReactionChemistryTable.Get(number), definition.Species.Count(s => s.Side == Side.Left), ones);
-    }
-
-    private static int IndexOf(GameMode mode)
-    {
-        for (var i = 0; i < GameMode.All.Count; i++)
-        {
-            if (GameMode.All[i] == mode)
-            {
-                return i;
-            }
-        }
-
-        return 0;
     }
 
     private void SetExport(string status, string path, bool ok)

@@ -78,6 +78,12 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while practice hides the atom counts until the next check, 0 once they show again.</summary>
     public const string PracticeCountItYourself = "practice.countItYourself";
 
+    /// <summary>
+    /// String: the equations the player has typed, newest first, as typed, one a line (at most 200
+    /// lines of at most 160 characters).
+    /// </summary>
+    public const string OwnEquations = "own.equations";
+
     /// <summary>String: the language the player chose with the menu's language button, "en", "fi" or "sv"; anything else counts as unset.</summary>
     public const string UiLanguage = "ui.language";
 

@@ -13,8 +13,17 @@ public sealed record ReactionSet(string Name, int First, int Last, int Species, 
     public static readonly ReactionSet Medium = new("Medium", 21, 40, Species: 4, FewestSlots: 3, MostSlots: 4);
     public static readonly ReactionSet Hard = new("Hard", 41, 60, Species: 5, FewestSlots: 3, MostSlots: 4);
 
-    /// <summary>The three sets in number order.</summary>
+    /// <summary>
+    /// The school classics: thirty reactions as upper-secondary textbooks teach them, practised like
+    /// a set and never scored. Their sizes differ, so <see cref="Species"/> and the slots are 0.
+    /// </summary>
+    public static readonly ReactionSet Classics = new("School classics", 61, 90, Species: 0, FewestSlots: 0, MostSlots: 0);
+
+    /// <summary>The three sets in number order: the sets of the scored modes.</summary>
     public static IReadOnlyList<ReactionSet> All { get; } = [Easy, Medium, Hard];
+
+    /// <summary>Every set that can be practised: the three of the modes, then the school classics.</summary>
+    public static IReadOnlyList<ReactionSet> Practised { get; } = [Easy, Medium, Hard, Classics];
 
     /// <summary>The lowest number a draw from the set can give.</summary>
     public int DrawLow => First;
@@ -33,5 +42,8 @@ public sealed record ReactionSet(string Name, int First, int Last, int Species, 
     public bool Contains(int number) => number >= First && number <= Last;
 
     /// <summary>The set that holds reaction <paramref name="number"/>; numbers past the last set count with it, as the catalogue has no others.</summary>
+    /// <summary>The set a practice of reaction <paramref name="number"/> plays: the classics for 61 to 90, otherwise as <see cref="Of"/>.</summary>
+    public static ReactionSet OfPractice(int number) => Classics.Contains(number) ? Classics : Of(number);
+
     public static ReactionSet Of(int number) => number <= Easy.Last ? Easy : number <= Medium.Last ? Medium : Hard;
 }

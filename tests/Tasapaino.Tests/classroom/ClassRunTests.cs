@@ -67,6 +67,11 @@ public sealed class ClassRunTests : IDisposable
 
         Assert.Equal(Code.Reactions, played);
         Assert.Equal(ClassSession.EndScene, game.SceneName);
+
+        // The run enters the history beside the six modes' runs, and each answer its reaction's box.
+        var run = Assert.Single(game.Game.History.Runs());
+        Assert.Equal((Tasapaino.Progress.ProgressHistory.ClassMode, 4, 1), (run.Mode, run.Correct, run.Wrong));
+        Assert.All(Code.Reactions, n => Assert.False(game.Game.History.Reaction(n).IsNew));
         Assert.Equal(Code.Reactions.Select(n => "scene: " + ClassSession.ReactionScene(n)), game.Trace.Lines.Where(l => l.StartsWith("scene: Class ", StringComparison.Ordinal) && l != "scene: Class end"));
         Assert.Equal(5, game.Trace.Lines.Count(l => l.StartsWith("answer: ", StringComparison.Ordinal)));
 
@@ -83,6 +88,22 @@ public sealed class ClassRunTests : IDisposable
         Assert.All(reading.Result.Answers, a => Assert.InRange(a.Seconds, 0.4, 2));
         Assert.False(game.Store.HasKey(ClassSession.PendingKey));
         Assert.Equal("4", game.Label("oikeita").Text);
+    }
+
+    [Fact]
+    public void ListOfOneReactionIsPlayedAsOftenAsTheRunIsLong()
+    {
+        var code = ClassCode.Of(new ClassSettings { Set = null, Listed = [7], RunLength = 5 });
+        var game = StartClass(new GameHarness(resultsFolder: Path.Combine(root, "r")), code.Text, "Aino");
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(ClassSession.ReactionScene(7), game.SceneName);
+            Assert.Equal($"Class {code.Display} · reaction {i + 1} of 5", game.Label("subtitle").Text);
+            game.Answer(correct: true);
+        }
+
+        Assert.Equal(ClassSession.EndScene, game.SceneName);
+        Assert.Equal(5, ResultFile.Read(Assert.Single(Directory.GetFiles(Path.Combine(root, "r")))).Result!.Correct);
     }
 
     [Fact]
@@ -159,9 +180,9 @@ public sealed class ClassRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(root, "r", "Tasapaino-worksheet-" + code.Text + ".pdf")));
     }
 
-    // The lifetime totals and clock, and each reaction's lasting history, count a class answer as any answer.
+    // The lifetime totals and clock, and the lasting history (each reaction's and the last runs), count a class answer as any answer.
     private static bool IsLifetime(string key) =>
-        key is "hours" or "minutes" or "seconds" or "lisattavaAika" or "oikeatTotal" or "vaaratTotal" || key.StartsWith("progress.reaction.", StringComparison.Ordinal);
+        key is "hours" or "minutes" or "seconds" or "lisattavaAika" or "oikeatTotal" or "vaaratTotal" || key.StartsWith("progress.", StringComparison.Ordinal);
 
     private static List<KeyValuePair<string, string>> Snapshot(MemoryPreferencesStore store) =>
         [.. store.Values.Select(kv => new KeyValuePair<string, string>(kv.Key, $"{kv.Value.Type}:{kv.Value.Int}:{kv.Value.Float}:{kv.Value.String}")).OrderBy(kv => kv.Key, StringComparer.Ordinal)];

@@ -103,6 +103,49 @@ public class HintStrategyTests
         Assert.Equal(fractions, steps[^1].Slot < 0 && steps.Count == definition.SpeciesCount + 1);
     }
 
+    [Theory]
+    [MemberData(nameof(AllReactions))]
+    public void AtEveryStepOfTheWorkingTheHintsNameItsElementAndMakeItsNextMove(int number)
+    {
+        var definition = ReactionCatalogue.Get(number);
+        var strategy = HintStrategy.For(number);
+        var steps = strategy.Working();
+        var seen = 0;
+        for (var j = 1; j < steps.Count; j++)
+        {
+            var step = steps[j];
+            var before = steps[j - 1].Coefficients;
+            if (step.Slot < 0 || step.Free || step.Coefficients[step.Species] == before[step.Species])
+            {
+                continue;
+            }
+
+            // The state before the step in whole numbers, as a player would have it on the editor.
+            var scale = before.Aggregate(1L, (l, q) => l * q.Denominator / Gcd(l, q.Denominator));
+            var k = before.Select(q => (int)(q * scale).Numerator).ToArray();
+            if (k.Any(v => v > ReactionDefinition.MaxCoefficient))
+            {
+                continue;
+            }
+
+            seen++;
+            var at = $"reaction {number} at {string.Join(',', k)} before \"{step.Headline}\"";
+            Assert.Equal(step.Slot, strategy.Element(k).Slot);
+            var hint = strategy.Coefficient(k);
+            var value = step.Coefficients[step.Species] * scale;
+            if (value.IsWhole)
+            {
+                Assert.True(hint.Species == step.Species && hint.Coefficients[step.Species] == value.Numerator, $"{at}: the hint says \"{hint.Headline}\"");
+            }
+            else
+            {
+                Assert.True(hint.Suggested is not null && hint.Coefficients.SequenceEqual(k), $"{at}: the hint says \"{hint.Headline}\"");
+            }
+        }
+
+        Assert.True(seen > 0 || steps.Any(s => s.Free), $"reaction {number}: no step of the working was compared with the hints");
+    }
+
     [Fact]
     public void ABurningIsWorkedThroughHalfAMoleculeOfOxygenAndThenDoubled()
     {
@@ -278,6 +321,8 @@ public class HintStrategyTests
             }
         }
     }
+
+    private static long Gcd(long a, long b) => b == 0 ? a : Gcd(b, a % b);
 
     private static int Off(ReactionDefinition definition, int[] k, int slot) =>
         Math.Abs(definition.Tally(k, Side.Left, slot) - definition.Tally(k, Side.Right, slot));

@@ -1,0 +1,62 @@
+using Tasapaino.Reaction;
+using Tasapaino.Runtime;
+using Tasapaino.State;
+using Tasapaino.Ui;
+
+namespace Tasapaino.Content;
+
+/// <summary>
+/// Builds the practice scenes of the reactions outside the catalogue, with everything a catalogue
+/// practice has: "Classic k" for the school classics and "Own i" for the player's own equations.
+/// </summary>
+public static class TypedPracticeContent
+{
+    /// <summary>The practice of school classic k (1 to 30), within the practice of the classics as a set.</summary>
+    public static Scene Classic(int k, GameServices services, ISceneLoader scenes)
+    {
+        var words = services.Words;
+        var reaction = ClassicReactions.Get(k, words);
+        return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Classic(k), services, scenes, (_, practice) =>
+        {
+            practice.TraceName = "classic" + NumberText.Of(k);
+            practice.Describe = list => words.GetString(
+                "School classics · reaction {k} · practice, {at} of {count}",
+                ("k", k),
+                ("at", list.Position + 1),
+                ("count", list.Count));
+        });
+    }
+
+    /// <summary>
+    /// The practice of own equation i (1 first, in the order of the list). With no such equation, or
+    /// one that no longer plays, the scene goes straight on to the list, where the player can see why.
+    /// </summary>
+    public static Scene Own(int i, GameServices services, ISceneLoader scenes)
+    {
+        var words = services.Words;
+        var number = OwnEquations.NumberOf(i - 1);
+        if (services.OwnEquations.Get(number, words.GetString("Your own equation")) is not ({ } reaction, _))
+        {
+            var away = new Scene(SceneNames.Own(i));
+            away.AddComponent(new GoOn(scenes, SceneNames.OwnEquation));
+            return away;
+        }
+
+        return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Own(i), services, scenes, (scene, practice) =>
+        {
+            practice.TraceName = "own" + NumberText.Of(i);
+            practice.Back = SceneNames.OwnEquation;
+            practice.Describe = _ => words.GetString("Your own equation · practice · the game found its coefficients");
+            if (scene.FindNode("menu") is ButtonNode back)
+            {
+                back.Caption = words.GetString("Back");
+            }
+        });
+    }
+
+    // A scene that only sends the player on, at its first frame.
+    private sealed class GoOn(ISceneLoader scenes, string next) : IFirstFrame
+    {
+        public void OnFirstFrame() => scenes.LoadScene(next);
+    }
+}
