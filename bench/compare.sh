@@ -45,7 +45,19 @@ start() {
   echo "$pid $wid"
 }
 
-stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+# Ends a game; one that had ended by itself before is counted in OUT/deaths with its exit code.
+stop() {
+  if ! kill -0 "$1" 2>/dev/null; then
+    local code=0
+    wait "$1" 2>/dev/null || code=$?
+    echo "$1 ended by itself with exit code $code: $(tail -2 "$out/err" | tr '\n' ' ')" >>"$out/deaths"
+    return
+  fi
+  kill "$1" 2>/dev/null || true
+  wait "$1" 2>/dev/null || true
+}
+
+key() { xdotool key --window "$1" "$2" 2>>"$out/xdotool.err" || true; }
 
 # Percent of one core over the idle window.
 idle() {
@@ -66,7 +78,7 @@ changed() {
   a=$(cpu "$pid"); t0=$(now_ms)
   for i in $(seq 1 "$presses"); do
     if [ $((i % 2)) -eq 1 ]; then key=Up; else key=Down; fi
-    xdotool key --window "$wid" "$key"
+    key "$wid" "$key"
     sleep "$period"
   done
   b=$(cpu "$pid"); t1=$(now_ms)
@@ -82,13 +94,13 @@ answer() {
   local program=$1 idle_percent=$2 pid wid a b c
   read -r pid wid <<<"$(start "$program" Menu)"
   sleep 1
-  xdotool key --window "$wid" 5
+  key "$wid" 5
   sleep "$settle"
   a=$(cpu "$pid")
-  xdotool key --window "$wid" Return
+  key "$wid" Return
   sleep 1
   b=$(cpu "$pid")
-  xdotool key --window "$wid" Up
+  key "$wid" Up
   sleep 1
   c=$(cpu "$pid")
   stop "$pid"
@@ -136,3 +148,7 @@ row "CPU ms of a submit and the next reaction's first second" submit
 row "CPU ms of the first key after an answer (and its second)" first-key
 row "start-up of a one-frame menu run, launch to exit, ms" startup
 echo "(rounds: $rounds; the figures of each round are in $out)"
+if [ -s "$out/deaths" ]; then
+  echo "games that ended by themselves:"
+  cat "$out/deaths"
+fi
