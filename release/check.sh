@@ -62,7 +62,7 @@ colour_near() {
 check_menu() {
   local shot=$1 x dark
   for x in 76 486 896; do
-    colour_near "$shot" "$x" 220 50 32 "47 111 235" "the 5-reaction button at x = $x"
+    colour_near "$shot" "$x" 220 50 32 "37 99 218" "the 5-reaction button at x = $x"
     # The virtual screen's pointer starts at its centre, over the middle card's 10-reaction button,
     # which then shows its hover tint.
     if [ "$x" = 486 ]; then

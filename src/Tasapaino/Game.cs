@@ -25,7 +25,7 @@ public sealed class Game
         Setup = setup;
         Queue = new MainThreadQueue();
         Language = new LanguageSetting(Words.Of(LanguageChoice.Initial(setup.Store, setup.Language, setup.SystemLanguage)));
-        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build() };
+        Runtime = new SceneRuntime(setup.Store, Queue, setup.Log, setup.Time) { Status = StatusLineContent.Build(() => Language.Words) };
         Ads = setup.Ads?.Invoke(this);
         History = new ProgressHistory(setup.Store, setup.Time);
         var announcer = new Announcer();
@@ -84,5 +84,5 @@ public sealed class Game
 
     /// <summary>The advertising service of a build without an ad network: the game's own house advertisement over its scenes.</summary>
     public static IAdvertisingService HouseAds(Game game) =>
-        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue));
+        new LocalAdService(game.Runtime, game.Queue, HouseAdContent.Overlay(game.Setup.TipRandom, game.Queue, () => game.Language.Words));
 }

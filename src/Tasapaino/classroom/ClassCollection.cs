@@ -12,7 +12,7 @@ public static class ClassCollection
 
     /// <summary>
     /// Collects the folder's results of <paramref name="code"/>, or of the code most files carry when
-    /// it is null. Throws <see cref="DirectoryNotFoundException"/> for a folder that is not there.
+    /// it is null or no file carries it. Throws <see cref="DirectoryNotFoundException"/> for a folder that is not there.
     /// </summary>
     public static ClassTable Collect(string folder, ClassCode? code = null)
     {
@@ -48,6 +48,12 @@ public static class ClassCollection
             {
                 read.Add((name, reading));
             }
+        }
+
+        // A code the teacher asks for that no file carries (a new code, last week's folder) gives way to the folder's own.
+        if (code is not null && !read.Any(r => r.Reading.Result!.Code == code.Text))
+        {
+            code = null;
         }
 
         code ??= read.GroupBy(r => r.Reading.Result!.Code, StringComparer.Ordinal)

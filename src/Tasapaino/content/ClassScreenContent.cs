@@ -18,6 +18,8 @@ public static class ClassScreenContent
     private static readonly Rect StudentCard = new(40, 112, 560, 540);
     private static readonly Rect TeacherCard = new(624, 112, 616, 540);
     private static readonly Rgba Selected = Palette.Accent;
+    private static readonly Rgba QrDark = new(0x00, 0x00, 0x00, 0xD0);
+    private static readonly Rgba QrLight = new(0xFF, 0xFF, 0xFF, 0xD0);
 
     public static Scene Build(GameServices services, ISceneLoader scenes)
     {
@@ -126,6 +128,11 @@ public static class ClassScreenContent
                 setMark.Bounds = at.Inset(-4);
                 listField.Visible = choice.Set is null;
                 setHelp.Visible = choice.Set is not null;
+                if (choice.Set is null && scenes is SceneRuntime runtime)
+                {
+                    // The numbers are what the teacher types next.
+                    runtime.FocusField(listField);
+                }
             }, ButtonStyle.Secondary)
             { Name = "set" + i.ToString(CultureInfo.InvariantCulture), FontSize = 20 });
         }
@@ -137,7 +144,8 @@ public static class ClassScreenContent
         listField.Changed = () => session.DraftList = listField.Text;
         listField.Visible = draft.Set is null;
 
-        y += 116;
+        // Room under the list for its message line.
+        y += 140;
         scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Run length"), 17) { Bold = true });
         var lengthMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "lengthChoice" });
         for (var i = 0; i < ClassSettings.RunLengths.Count; i++)
@@ -206,8 +214,9 @@ public static class ClassScreenContent
         scene.Add(new PanelNode(new Rect(40, 40, 1200, 640), Palette.Card, 26) { Name = "shownCode" });
         scene.Add(new Label(new Rect(80, 70, 640, 40), words.GetString("Class code"), 30) { Color = Palette.InkSoft });
         scene.Add(new Label(new Rect(70, 116, 680, 130), code.Display, 96) { Bold = true, Name = "code" });
-        scene.Add(new Label(new Rect(80, 262, 640, 60), ClassDescription.Of(code.Settings, words), 22) { Name = "settings" });
-        scene.Add(new Label(new Rect(80, 326, 640, 56), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
+        scene.Add(new Label(new Rect(80, 256, 630, 32), ClassDescription.Reactions(code.Settings, words), 22) { Name = "settings" });
+        scene.Add(new Label(new Rect(80, 290, 630, 30), ClassDescription.Switches(code.Settings, words), 19) { Color = Palette.InkSoft, Name = "switches" });
+        scene.Add(new Label(new Rect(80, 340, 630, 40), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
 
         var message = scene.Add(new Label(new Rect(80, 600, 660, 60), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
         scene.Add(new ButtonNode(new Rect(80, 420, 300, 60), words.GetString("Worksheet (PDF)"), () =>
@@ -235,12 +244,14 @@ public static class ClassScreenContent
         }, ButtonStyle.Secondary)
         { Name = "back", ShortcutHint = "Esc", FontSize = 22 });
 
-        // The QR code: a white square with a dark box per run of dark modules in a row.
+        // The QR code: a white square with a dark box per run of dark modules in a row. Both are just
+        // translucent enough that the frame gives them no card shadow, which would blur the modules.
         var qr = QrMatrix.Of(code.Text);
-        const float side = 520;
-        var box = new Rect(700, 80, side, side);
-        var module = side / qr.Size;
-        var qrNode = scene.Add(new PanelNode(box, Palette.White, 0) { Name = "qr" });
+        // Whole pixels per module, so that no seam shows between two rows.
+        var module = MathF.Floor(480f / qr.Size);
+        var side = module * qr.Size;
+        var box = new Rect(730 + ((480 - side) / 2), 96 + ((480 - side) / 2), side, side);
+        var qrNode = scene.Add(new PanelNode(box, QrLight, 0) { Name = "qr" });
         for (var row = 0; row < qr.Size; row++)
         {
             var c = 0;
@@ -258,7 +269,7 @@ public static class ClassScreenContent
                     c++;
                 }
 
-                qrNode.Add(new PanelNode(new Rect(box.X + (from * module), box.Y + (row * module), (c - from) * module, module), Palette.Ink, 0));
+                qrNode.Add(new PanelNode(new Rect(box.X + (from * module), box.Y + (row * module), (c - from) * module, module), QrDark, 0));
             }
         }
     }

@@ -2,6 +2,7 @@ using Tasapaino.Chemistry;
 using Tasapaino.Input;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
@@ -30,11 +31,13 @@ public static class EditorContent
     /// tallies' colouring and the species selection among the scene's components.
     /// </summary>
     /// <param name="handlers">What the plus and minus buttons and the Up and Down keys call.</param>
-    public static TallyNodes Add(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers)
+    /// <param name="words">The words of the tallies; English unless told.</param>
+    public static TallyNodes Add(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words? words = null)
     {
         var card = scene.Add(new PanelNode(Layout.EquationCard, Palette.Card, 18) { Name = "equation" });
-        var highlights = AddEquation(card, definition, chemistry, editor, handlers);
-        var tallies = AddTallies(scene, definition, chemistry, editor);
+        var w = words ?? Words.English;
+        var highlights = AddEquation(card, definition, chemistry, editor, handlers, w);
+        var tallies = AddTallies(scene, definition, chemistry, editor, w);
         scene.AddComponent(tallies.Balance);
 
         var selection = new TermSelection(handlers, highlights);
@@ -52,15 +55,15 @@ public static class EditorContent
         return tallies;
     }
 
-    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers)
+    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words words)
     {
         var (lefts, width) = Layout.Columns(definition.SpeciesCount);
         var highlights = new UiNode[definition.SpeciesCount];
         var firstRight = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
 
         // Captions over each side of the arrow.
-        card.Add(new Label(new Rect(lefts[0], 104, lefts[firstRight - 1] + width - lefts[0], 26), "Reactants", 17, TextAlign.Center) { Color = Palette.InkSoft });
-        card.Add(new Label(new Rect(lefts[firstRight], 104, lefts[^1] + width - lefts[firstRight], 26), "Products", 17, TextAlign.Center) { Color = Palette.InkSoft });
+        card.Add(new Label(new Rect(lefts[0], 104, lefts[firstRight - 1] + width - lefts[0], 26), words.GetString("Reactants"), 17, TextAlign.Center) { Color = Palette.InkSoft });
+        card.Add(new Label(new Rect(lefts[firstRight], 104, lefts[^1] + width - lefts[firstRight], 26), words.GetString("Products"), 17, TextAlign.Center) { Color = Palette.InkSoft });
 
         for (var i = 0; i < definition.SpeciesCount; i++)
         {
@@ -118,10 +121,10 @@ public static class EditorContent
     private static UiNode[] AddTray(PanelNode card, float x, float width, string formula, int species) =>
         MoleculeTrays.Add(card, new Rect(x, Layout.TrayTop, width, Layout.TrayHeight), formula, species);
 
-    private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor)
+    private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, Words words)
     {
         var panel = scene.Add(new PanelNode(Layout.TallyCard, Palette.Card, 18) { Name = "tallies" });
-        panel.Add(new Label(Layout.TallyHeading, "Atoms on each side", 19) { Bold = true, Color = Palette.InkSoft, Name = "talliesTitle" });
+        panel.Add(new Label(Layout.TallyHeading, words.GetString("Atoms on each side"), 19) { Bold = true, Color = Palette.InkSoft, Name = "talliesTitle" });
         var summary = panel.Add(new Label(new Rect(640, 504, 600, 30), string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" });
         var (lefts, width) = Layout.TallyCards(definition.SlotCount);
         var cards = new PanelNode[definition.SlotCount];
@@ -139,7 +142,7 @@ public static class EditorContent
             var nameWidth = Math.Min(110, width * 0.36f);
             cards[s].Add(new ImageNode(new Rect(x + 10, top + 12, 26, 26), new MoleculeSprite(slot)));
             cards[s].Add(new Label(new Rect(x + 40, top + 6, nameWidth - 30, 38), ChemicalFormula.ToDisplay(slot), 28) { Bold = true });
-            cards[s].Add(new Label(new Rect(x + 10, top + 46, nameWidth, 22), element?.Name ?? GroupTable.Name(slot), 15) { Color = Palette.InkSoft });
+            cards[s].Add(new Label(new Rect(x + 10, top + 46, nameWidth, 22), element?.NameIn(words) ?? GroupTable.Name(words, slot), 15) { Color = Palette.InkSoft });
             verdicts[s] = cards[s].Add(new Label(new Rect(x + 10, top + 64, nameWidth, 20), string.Empty, 13) { Bold = true });
 
             var numbers = x + nameWidth + 10;
@@ -147,8 +150,8 @@ public static class EditorContent
             var left = cards[s].Add(new Label(new Rect(numbers, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" });
             signs[s] = cards[s].Add(new ImageNode(new Rect(numbers + numberWidth + 3, top + 20, 28, 28), null));
             var right = cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" });
-            cards[s].Add(new Label(new Rect(numbers, top + 58, numberWidth, 22), "left", 14, TextAlign.Center) { Color = Palette.InkSoft });
-            cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 58, numberWidth, 22), "right", 14, TextAlign.Center) { Color = Palette.InkSoft });
+            cards[s].Add(new Label(new Rect(numbers, top + 58, numberWidth, 22), words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft });
+            cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 58, numberWidth, 22), words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft });
             left.Text = NumberText.Of(definition.StartLeft[s]);
             right.Text = NumberText.Of(definition.StartRight[s]);
             editor.WireSlot(s, left, right);
@@ -156,7 +159,7 @@ public static class EditorContent
             rightCounts[s] = right;
         }
 
-        var balance = new TallyBalance(editor, Tallies, cards, signs, verdicts, summary);
+        var balance = new TallyBalance(editor, Tallies, cards, signs, verdicts, summary, words);
         return new TallyNodes(panel, summary, cards, signs, verdicts, leftCounts, rightCounts, balance);
     }
 }

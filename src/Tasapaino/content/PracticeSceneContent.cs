@@ -18,8 +18,6 @@ namespace Tasapaino.Content;
 /// </summary>
 public static class PracticeSceneContent
 {
-    private const string HiddenCounts = "Count it yourself: the counts show at your next check";
-
     private static readonly Rgba HintFill = new(0xE8, 0xF0, 0xFF);
     private static readonly Rgba SwitchBox = new(0xFF, 0xFF, 0xFF);
     private static readonly Rgba KeyCap = Palette.Accent.WithAlpha(0x1E);
@@ -34,6 +32,7 @@ public static class PracticeSceneContent
     /// </summary>
     public static Scene Build(ReactionDefinition definition, ReactionChemistry chemistry, string name, GameServices services, ISceneLoader scenes, Action<Scene, PracticeReaction>? configure)
     {
+        var words = services.Words;
         var scene = new Scene(name);
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
@@ -41,12 +40,12 @@ public static class PracticeSceneContent
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
         var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), ChemicalFormula.InText(chemistry.Name), 28) { Bold = true, Name = "title" });
-        practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), $"{definition.Set.Name} set · reaction {definition.Number} · practice", 18) { Color = Palette.InkSoft, Name = "subtitle" });
-        var hint = scene.Add(new ButtonNode(Layout.HintButton, "Hint", practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
+        scene.Add(new Label(new Rect(40, 16, header, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 28) { Bold = true, Name = "title" });
+        practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), words.GetString("{reaction} · practice", ("reaction", ReactionSubtitle.Of(words, definition))), 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        var hint = scene.Add(new ButtonNode(Layout.HintButton, words.GetString("Hint"), practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
         WorkingView? working = null;
         var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
-        var answer = scene.Add(new ButtonNode(Layout.AnswerButton, "Show answer", practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+        var answer = scene.Add(new ButtonNode(Layout.AnswerButton, words.GetString("Show answer"), practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
         if (!services.Practice.HelpAllowed)
         {
             // The class's teacher left the help out of practising the missed ones.
@@ -54,13 +53,13 @@ public static class PracticeSceneContent
             answer.Visible = false;
         }
 
-        scene.Add(new ButtonNode(Layout.PracticeMenuButton, "Menu", practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
+        scene.Add(new ButtonNode(Layout.PracticeMenuButton, words.GetString("Menu"), practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
 
-        var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice);
+        var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice, words);
         TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
         tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
-        AddCountSwitch(scene, practice);
+        AddCountSwitch(scene, practice, words);
         scene.AddComponent(new TallyCover(
             practice,
             tallies.Cards,
@@ -69,16 +68,16 @@ public static class PracticeSceneContent
             [.. tallies.Lefts, .. tallies.Rights],
             AddQuestionMarks(tallies),
             tallies.Summary,
-            HiddenCounts,
+            words.GetString("Count it yourself: the counts show at your next check"),
             Palette.CardShade,
             Palette.InkSoft));
 
         var keys = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer", 17) { Color = Palette.InkSoft, Name = "keys" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off", 17) { Color = Palette.InkSoft, Name = "keys2" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer"), 17) { Color = Palette.InkSoft, Name = "keys" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), words.GetString("Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off"), 17) { Color = Palette.InkSoft, Name = "keys2" }),
         };
-        var check = scene.Add(new ButtonNode(Layout.SubmitButton, "Check", practice.Check)
+        var check = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Check"), practice.Check)
         {
             Name = "check",
             ShortcutHint = "Enter",
@@ -87,7 +86,7 @@ public static class PracticeSceneContent
             // A double Enter on the reaction before must not spend this one's first check.
             Guarded = true,
         });
-        var next = scene.Add(new ButtonNode(Layout.SubmitButton, "Next", practice.Next) { Name = "next", ShortcutHint = "Enter", FontSize = 28, Visible = false });
+        var next = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Next"), practice.Next) { Name = "next", ShortcutHint = "Enter", FontSize = 28, Visible = false });
         scene.DefaultButton = check;
         practice.Solved += () =>
         {
@@ -100,7 +99,7 @@ public static class PracticeSceneContent
         };
         SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac);
 
-        var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: "Your check", withCorrect: false);
+        var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: words.GetString("Your check"), withCorrect: false, words: words);
         scene.Add(note.Panel);
         practice.Feedback = AddHintCard(scene, keys, note, services.Words);
         DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
@@ -113,14 +112,14 @@ public static class PracticeSceneContent
     }
 
     // A box that is ticked while the player counts, the switch's name and its key, over a button of its own.
-    private static void AddCountSwitch(Scene scene, PracticeReaction practice)
+    private static void AddCountSwitch(Scene scene, PracticeReaction practice, Words words)
     {
         var bounds = Layout.CountSwitch;
         scene.Add(new ButtonNode(bounds, string.Empty, practice.ToggleCountItYourself, ButtonStyle.Icon) { Name = "countItYourself", Shortcut = Key.T });
         var box = new Rect(bounds.X + 8, bounds.Y + 6, 18, 18);
         scene.Add(new PanelNode(box, SwitchBox, 4) { Border = Palette.Accent, Name = "countBox" });
         var tick = scene.Add(new ImageNode(box.Inset(1), new IconSprite(IconKind.Check, Palette.Accent)) { Name = "countTick" });
-        scene.Add(new Label(new Rect(box.Right + 8, bounds.Y, bounds.Right - box.Right - 48, bounds.Height), "Count it yourself", 17) { Color = Palette.Ink, Name = "countLabel" });
+        scene.Add(new Label(new Rect(box.Right + 8, bounds.Y, bounds.Right - box.Right - 48, bounds.Height), words.GetString("Count it yourself"), 17) { Color = Palette.Ink, Name = "countLabel" });
         var cap = new Rect(bounds.Right - 34, bounds.Y + 4, 26, 22);
         scene.Add(new PanelNode(cap, KeyCap, 6));
         scene.Add(new Label(cap, "T", 14, TextAlign.Center) { Bold = true, Color = Palette.AccentDark, Name = "countKey" });

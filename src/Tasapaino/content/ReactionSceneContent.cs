@@ -3,6 +3,7 @@ using Tasapaino.Input;
 using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
@@ -36,24 +37,25 @@ public static class ReactionSceneContent
     {
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
+        var words = services.Words;
         var scene = new Scene(sceneName);
         var manager = scene.AddComponent(ReactionManagers.Create(definition, store, services.Random, scenes));
         created = manager;
         manager.ac = SoundContent.Controller(services);
 
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
-        AddHeader(scene, definition, chemistry, manager);
-        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager);
+        AddHeader(scene, definition, chemistry, manager, words);
+        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
         tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
 
         var hints = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), "←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus", 17) { Color = Palette.InkSoft, Name = "hint" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), "Enter submits   Esc leaves the run   M turns the sound off or on", 17) { Color = Palette.InkSoft, Name = "hint2" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), words.GetString("←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus"), 17) { Color = Palette.InkSoft, Name = "hint" }),
+            scene.Add(new Label(new Rect(40, 678, 940, 24), words.GetString("Enter submits   Esc leaves the run   M turns the sound off or on"), 17) { Color = Palette.InkSoft, Name = "hint2" }),
         };
-        var submit = scene.Add(new ButtonNode(Layout.SubmitButton, "Submit", manager.submit)
+        var submit = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Submit"), manager.submit)
         {
             Name = "submit",
             ShortcutHint = "Enter",
@@ -67,7 +69,7 @@ public static class ReactionSceneContent
         // The way out for a player with only a mouse, just before the sound control in the focus
         // order; Escape asks the same question.
         Modal? leave = null;
-        scene.Add(new ButtonNode(Layout.LeaveRunButton, "Leave", () => leave!.Open(), ButtonStyle.Secondary)
+        scene.Add(new ButtonNode(Layout.LeaveRunButton, words.GetParticularString("leave the run", "Leave"), () => leave!.Open(), ButtonStyle.Secondary)
         {
             Name = "leaveRun",
             ShortcutHint = "Esc",
@@ -76,7 +78,7 @@ public static class ReactionSceneContent
         SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac);
 
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
-        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note");
+        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words);
         scene.Add(note.Panel);
         scene.AddComponent(new LastAnswerNote(store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, store, services.Trace));
@@ -84,16 +86,16 @@ public static class ReactionSceneContent
         DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
 
         // Over everything, the note included.
-        leave = LeavePromptContent.Add(scene, manager);
+        leave = LeavePromptContent.Add(scene, manager, words);
         scene.Bind(Key.Escape, leave.Open);
         return scene;
     }
 
-    private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
+    private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words)
     {
-        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.Name), 32) { Bold = true, Name = "title" });
-        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), $"{definition.Set.Name} set · reaction {definition.Number}", 18) { Color = Palette.InkSoft, Name = "subtitle" });
-        scene.AddComponent(new RunProgress(manager, subtitle));
+        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" });
+        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        scene.AddComponent(new RunProgress(manager, subtitle, words));
 
         var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]
         {

@@ -1,4 +1,6 @@
 using Tasapaino.Runtime;
+using Tasapaino.Store;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Content;
@@ -14,10 +16,24 @@ public static class StatusLineContent
     private const float Radius = 10;
     private static readonly Rgba Fill = new(0xFF, 0xF1, 0xD6, 0xF4);
 
-    public static StatusLine Build()
+    /// <param name="words">The language spoken now; the lines stay English without it.</param>
+    public static StatusLine Build(Func<Words>? words = null)
     {
         var pill = new PanelNode(Bounds, Fill, Radius) { Border = Palette.Warm, Name = "status" };
         var label = pill.Add(new Label(Bounds, string.Empty, FontSize, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = "status text" });
-        return new StatusLine(pill, label);
+        return new StatusLine(pill, label) { Translate = words is null ? null : line => Line(words(), line) };
     }
+
+    /// <summary>The store's line in the words given; a line the game does not know stays as it is.</summary>
+    public static string Line(Words words, string line) => line switch
+    {
+        FilePreferencesStore.OtherGame => words.GetString("Another Tasapaino is using this save: progress here is not being saved."),
+        FilePreferencesStore.NoLock => words.GetString("Progress is not being saved: the save's folder cannot be locked."),
+        FilePreferencesStore.HeldByAnotherProgram => words.GetString("Progress is not being saved: another program holds the save file."),
+        FilePreferencesStore.FolderIsAFile => words.GetString("Progress is not being saved: the save folder is a file."),
+        FilePreferencesStore.DiskFull => words.GetString("Progress is not being saved: the disk is full."),
+        FilePreferencesStore.NotAllowed => words.GetString("Progress is not being saved: the save may not be written."),
+        FilePreferencesStore.CannotWrite => words.GetString("Progress is not being saved: the save cannot be written."),
+        _ => line,
+    };
 }

@@ -43,6 +43,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         this.store = store;
         this.scenes = scenes;
         this.trace = trace;
+        Words = words ?? Words.English;
         Strategy = new HintStrategy(definition, chemistry, words);
         Editor = new CoefficientEditor(definition, () => ac);
         Editor.Changed += () =>
@@ -56,6 +57,9 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
     }
 
     public ReactionDefinition Definition { get; }
+
+    /// <summary>The words the practice speaks.</summary>
+    public Words Words { get; }
 
     public CoefficientEditor Editor { get; }
 
@@ -121,14 +125,14 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         }
         else if (Progress is not null)
         {
-            var at = $"{NumberText.Of(List.Position + 1)} of {NumberText.Of(List.Count)}";
-            var kind = List.Kind switch
+            var reaction = ReactionSubtitle.Of(Words, Definition);
+            var at = List.Position + 1;
+            Progress.Text = List.Kind switch
             {
-                PracticeListKind.Missed => "a missed one",
-                PracticeListKind.Review => "review",
-                _ => "practice",
+                PracticeListKind.Missed => Words.GetString("{reaction} · a missed one, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
+                PracticeListKind.Review => Words.GetString("{reaction} · review, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
+                _ => Words.GetString("{reaction} · practice, {at} of {count}", ("reaction", reaction), ("at", at), ("count", List.Count)),
             };
-            Progress.Text = $"{Definition.Set.Name} set · reaction {NumberText.Of(Definition.Number)} · {kind}, {at}";
         }
     }
 
@@ -170,7 +174,7 @@ public sealed class PracticeReaction : ISceneLoad, IFirstFrame, IFrameStep, ISte
         }
 
         revealed = true;
-        Feedback?.ShowNote(AnswerNote.For(Definition, chemistry, coefficients));
+        Feedback?.ShowNote(AnswerNote.For(Definition, chemistry, coefficients, Words));
         Checked?.Invoke();
         if (!verdict.IsCorrect)
         {

@@ -1,4 +1,5 @@
 using Tasapaino.Chemistry;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
@@ -11,53 +12,77 @@ namespace Tasapaino.Reaction;
 /// <param name="Brief">The verdict in a few words, for a line of the run's review.</param>
 public sealed record AnswerNote(int Number, string ReactionName, Verdict Verdict, string Headline, IReadOnlyList<string> Details, string Brief, string Yours, string Correct)
 {
-    /// <summary>The note of an answer to a catalogue reaction.</summary>
-    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients) =>
-        For(definition, ReactionChemistryTable.Get(definition.Number), coefficients);
+    /// <summary>The note of an answer to a catalogue reaction, in the words given (English unless told).</summary>
+    public static AnswerNote For(ReactionDefinition definition, ReadOnlySpan<int> coefficients, Words? words = null) =>
+        For(definition, ReactionChemistryTable.Get(definition.Number), coefficients, words);
 
-    /// <summary>The note of an answer to any reaction with its chemistry: a catalogue row, a school classic or a typed equation.</summary>
-    public static AnswerNote For(ReactionDefinition definition, ReactionChemistry chemistry, ReadOnlySpan<int> coefficients)
+    /// <summary>The note of an answer to any reaction with its chemistry (a catalogue row, a school classic or a typed equation), in the words given.</summary>
+    public static AnswerNote For(ReactionDefinition definition, ReactionChemistry chemistry, ReadOnlySpan<int> coefficients, Words? words = null)
     {
+        var w = words ?? Words.English;
         var verdict = definition.Judge(coefficients);
         var leftCount = definition.Species.Count(s => s.Side == Side.Left);
         var n = NumberText.Of(verdict.Factor);
         var (headline, details, brief) = verdict.Kind switch
         {
-            VerdictKind.Correct => ("Correct", [], "Correct"),
-            VerdictKind.Multiple => ($"Balanced, but every coefficient divides by {n}", [], $"Balanced, but divides by {n}"),
+            VerdictKind.Correct => (w.GetString("Correct"), [], w.GetString("Correct")),
+            VerdictKind.Multiple => (
+                w.GetString("Balanced, but every coefficient divides by {n}", ("n", n)),
+                [],
+                w.GetString("Balanced, but divides by {n}", ("n", n))),
             VerdictKind.Unbalanced => (
-                "Not balanced",
-                verdict.Imbalances.Select(off => $"{SlotName(chemistry, off.Slot)} is {NumberText.Of(off.Left)} on the left and {NumberText.Of(off.Right)} on the right").ToArray(),
-                "Not balanced: " + string.Join(", ", verdict.Imbalances.Select(off => SlotName(chemistry, off.Slot)))),
-            _ => ("Balanced, but not this reaction", new[] { MixedIn(chemistry, leftCount, verdict.Mixed!) }, "Balanced, but not this reaction"),
+                w.GetString("Not balanced"),
+                verdict.Imbalances.Select(off => w.GetString("{element} is {left} on the left and {right} on the right", ("element", SlotName(chemistry, off.Slot)), ("left", NumberText.Of(off.Left)), ("right", NumberText.Of(off.Right)))).ToArray(),
+                w.GetString("Not balanced: {elements}", ("elements", Join(w, "symbols", verdict.Imbalances.Select(off => SlotName(chemistry, off.Slot)))))),
+            _ => (w.GetString("Balanced, but not this reaction"), new[] { MixedIn(w, chemistry, leftCount, verdict.Mixed!) }, w.GetString("Balanced, but not this reaction")),
         };
         return new AnswerNote(
             definition.Number,
-            ChemicalFormula.InText(chemistry.Name),
+            ChemicalFormula.InText(chemistry.NameIn(w)),
             verdict,
             headline,
             Array.AsReadOnly(details),
             brief,
             EquationText.Of(chemistry, leftCount, coefficients),
-            EquationText.Of(chemistry, leftCount, definition.Correct.ToArray()));
+            EquationText.Of(chemistry, leftCount, definition.Correct.ToArray()))
+        {
+            Words = w,
+        };
     }
 
+    /// <summary>The words the note is written in.</summary>
+    public Words Words { get; init; } = Words.English;
+
     /// <summary>The verdict and its explanation as one sentence: "Not balanced: O is 3 on the left and 5 on the right".</summary>
-    public string Text => Details.Count == 0 ? Headline : $"{Headline}: {string.Join(", ", Details)}";
+    public string Text => Details.Count == 0 ? Headline : Words.GetString("{verdict}: {explanation}", ("verdict", Headline), ("explanation", Join(Words, "explanations", Details)));
+
+    // Explanations, or element symbols, one after another: "O, H" in English.
+    private static string Join(Words words, string what, IEnumerable<string> items)
+    {
+        string? joined = null;
+        foreach (var item in items)
+        {
+            joined = joined is null ? item : what == "symbols"
+                ? words.GetParticularString("symbols", "{items}, {item}", ("items", joined), ("item", item))
+                : words.GetParticularString("explanations", "{items}, {item}", ("items", joined), ("item", item));
+        }
+
+        return joined ?? string.Empty;
+    }
 
     private static string SlotName(ReactionChemistry chemistry, int slot) => ChemicalFormula.ToDisplay(chemistry.Slots[slot]);
 
-    private static string MixedIn(ReactionChemistry chemistry, int leftCount, MixedReaction mixed)
+    // Begins with the mixed-in equation, so it reads the same after a colon and on a line of its own.
+    private static string MixedIn(Words words, ReactionChemistry chemistry, int leftCount, MixedReaction mixed)
     {
-        var times = (mixed.TimesNumerator, mixed.TimesDenominator) switch
+        var equation = EquationText.Of(chemistry, leftCount, mixed.Coefficients.ToArray());
+        var name = ChemicalFormula.InText(chemistry.NameIn(words));
+        return (mixed.TimesNumerator, mixed.TimesDenominator) switch
         {
-            (1, 1) => string.Empty,
-            (2, 1) => " twice",
-            (var n, 1) => $" {NumberText.Of(n)} times",
-            var (n, d) => $" {NumberText.Of(n)}/{NumberText.Of(d)} times",
+            (1, 1) => words.GetString("{equation} is mixed in; the reaction asked for is {reaction}", ("equation", equation), ("reaction", name)),
+            (2, 1) => words.GetString("{equation} is mixed in twice; the reaction asked for is {reaction}", ("equation", equation), ("reaction", name)),
+            (var n, 1) => words.GetString("{equation} is mixed in {times} times; the reaction asked for is {reaction}", ("equation", equation), ("times", NumberText.Of(n)), ("reaction", name)),
+            var (n, d) => words.GetString("{equation} is mixed in {times} times; the reaction asked for is {reaction}", ("equation", equation), ("times", NumberText.Of(n) + "/" + NumberText.Of(d)), ("reaction", name)),
         };
-
-        // Begins with the mixed-in equation, so it reads the same after a colon and on a line of its own.
-        return $"{EquationText.Of(chemistry, leftCount, mixed.Coefficients.ToArray())} is mixed in{times}; the reaction asked for is {ChemicalFormula.InText(chemistry.Name)}";
     }
 }

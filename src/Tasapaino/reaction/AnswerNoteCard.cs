@@ -1,3 +1,4 @@
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
@@ -48,10 +49,12 @@ public sealed class AnswerNoteCard
 
     /// <param name="caption">What stands before the reaction's name: "Last answer" after a scored answer.</param>
     /// <param name="withCorrect">Whether the correct equation is shown beside the student's; practice keeps it for the answer.</param>
-    public AnswerNoteCard(Rect bounds, NoteLook look, string name, string caption = "Last answer", bool withCorrect = true)
+    /// <param name="words">The words of the card's own texts, and of the notes its scene makes for it; English unless told.</param>
+    public AnswerNoteCard(Rect bounds, NoteLook look, string name, string? caption = null, bool withCorrect = true, Words? words = null)
     {
+        Words = words ?? Words.English;
         this.look = look;
-        this.caption = caption;
+        this.caption = caption ?? Words.GetString("Last answer");
         this.withCorrect = withCorrect;
         Panel = new PanelNode(bounds, look.RightFill, 14) { Name = name, Visible = false };
         icon = Panel.Add(new ImageNode(bounds, null) { Name = name + "Sign" });
@@ -69,6 +72,9 @@ public sealed class AnswerNoteCard
 
     /// <summary>The card with everything on it; the scene adds it where it is drawn.</summary>
     public PanelNode Panel { get; }
+
+    /// <summary>The language the card speaks.</summary>
+    public Words Words { get; }
 
     /// <summary>Shows the note, laid out in the card's box.</summary>
     public void Show(AnswerNote note) => Show(note, null);
@@ -90,7 +96,7 @@ public sealed class AnswerNoteCard
         Panel.Fill = fill;
         Panel.Border = ink;
         icon.Sprite = new IconSprite(note.Verdict.IsCorrect ? IconKind.Check : IconKind.Cross, ink);
-        headline.Text = note.Details.Count > 0 ? note.Headline + ":" : note.Headline;
+        headline.Text = note.Details.Count > 0 ? Words.GetString("{verdict}:", ("verdict", note.Headline)) : note.Headline;
         headline.Color = ink;
         name.Color = look.Quiet;
         yours.Color = look.Ink;
@@ -140,7 +146,7 @@ public sealed class AnswerNoteCard
         {
             var split = width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
-            name.Text = (pastCaption ?? caption) + " · " + note.ReactionName;
+            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", note.ReactionName));
             name.Align = TextAlign.Right;
             Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)
@@ -153,21 +159,21 @@ public sealed class AnswerNoteCard
         correct.Visible = withCorrect;
         if (!withCorrect)
         {
-            yours.Text = "Your equation: " + note.Yours;
+            yours.Text = Words.GetString("Your equation: {equation}", ("equation", note.Yours));
             Place(yours, new Rect(x, equations, width, row), size);
         }
         else if (ownRows)
         {
-            yours.Text = "Your equation: " + note.Yours;
-            correct.Text = "Correct equation: " + note.Correct;
+            yours.Text = Words.GetString("Your equation: {equation}", ("equation", note.Yours));
+            correct.Text = Words.GetString("Correct equation: {equation}", ("equation", note.Correct));
             Place(yours, new Rect(x, equations, width, row), size);
             Place(correct, new Rect(x, equations + row, width, row), size);
         }
         else
         {
             var half = (width - ColumnGap) / 2;
-            yours.Text = "Yours: " + note.Yours;
-            correct.Text = "Correct: " + note.Correct;
+            yours.Text = Words.GetString("Yours: {equation}", ("equation", note.Yours));
+            correct.Text = Words.GetString("Correct: {equation}", ("equation", note.Correct));
             Place(yours, new Rect(x, equations, half, row), size);
             Place(correct, new Rect(x + half + ColumnGap, equations, half, row), size);
         }

@@ -1,3 +1,5 @@
+using Tasapaino.Text;
+
 namespace Tasapaino.Reaction;
 
 /// <summary>One answer of a run as the save keeps it: the reaction's number and the coefficients submitted, species by species.</summary>
@@ -5,6 +7,6 @@ public sealed record GivenAnswer(int Number, IReadOnlyList<int> Coefficients)
 {
     public ReactionDefinition Definition => ReactionCatalogue.Get(Number);
 
-    /// <summary>What the game says about the answer, judged afresh from the catalogue.</summary>
-    public AnswerNote Note() => AnswerNote.For(Definition, Coefficients.ToArray());
+    /// <summary>What the game says about the answer, judged afresh from the catalogue, in the words given (English unless told).</summary>
+    public AnswerNote Note(Words? words = null) => AnswerNote.For(Definition, Coefficients.ToArray(), words);
 }

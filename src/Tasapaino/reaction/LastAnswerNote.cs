@@ -45,7 +45,7 @@ public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
             return;
         }
 
-        var note = last.Note();
+        var note = last.Note(card.Words);
         if (note.Verdict.IsCorrect != (code == FeedbackCode.Correct))
         {
             return;

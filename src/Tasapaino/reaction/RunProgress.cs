@@ -1,5 +1,6 @@
 using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Reaction;
@@ -9,9 +10,11 @@ public sealed class RunProgress : ISceneLoad
 {
     private readonly ReactionManager manager;
     private readonly Label label;
+    private readonly Words words;
 
-    public RunProgress(ReactionManager manager, Label label)
+    public RunProgress(ReactionManager manager, Label label, Words? words = null)
     {
+        this.words = words ?? Words.English;
         this.manager = manager;
         this.label = label;
     }
@@ -22,7 +25,7 @@ public sealed class RunProgress : ISceneLoad
         if (GameMode.Find(manager.Run.pelitila) is { } mode && manager.Run.reaktioitaJaljella is >= 1 && manager.Run.reaktioitaJaljella <= mode.RunLength)
         {
             var at = mode.RunLength - manager.Run.reaktioitaJaljella + 1;
-            label.Text = $"{label.Text} · question {at} of {mode.RunLength}";
+            label.Text = words.GetString("{subtitle} · question {at} of {length}", ("subtitle", label.Text), ("at", at), ("length", mode.RunLength));
         }
     }
 }

@@ -14,39 +14,45 @@ public sealed class TallyBalance : IFrameStep
     private readonly Label[] verdicts;
     private readonly Label summary;
     private readonly string[] summaries;
-    private string balancedAll;
-    private string smaller;
-    private string other;
+    private string balancedAll = string.Empty;
+    private string smaller = string.Empty;
+    private string other = string.Empty;
+    private string balancedWord = string.Empty;
+    private string unbalancedWord = string.Empty;
 
     // What a balanced set is, worked out again only after a change.
     private VerdictKind kind;
     private bool judged;
 
-    public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary)
+    public TallyBalance(CoefficientEditor editor, TallyLook look, PanelNode[] cards, ImageNode[] signs, Label[] verdicts, Label summary, Words? words = null)
     {
         this.summary = summary;
-
-        // Made once: the summary is rewritten every frame.
         summaries = new string[cards.Length + 1];
-        for (var n = 0; n < cards.Length; n++)
-        {
-            summaries[n] = $"{n} of {cards.Length} elements balance";
-        }
-
-        summaries[cards.Length] = string.Empty;
-        (balancedAll, smaller, other) = BalancedLines(Words.English);
+        this.cards = cards;
+        Words = words ?? Words.English;
         this.editor = editor;
         editor.Changed += () => judged = false;
-        this.cards = cards;
         this.signs = signs;
         this.look = look;
         this.verdicts = verdicts;
     }
 
-    /// <summary>The language of the lines said when every element balances.</summary>
+    /// <summary>The language of the balance lines and of each card's word.</summary>
     public Words Words
     {
-        set => (balancedAll, smaller, other) = BalancedLines(value);
+        set
+        {
+            // Made once: the summary is rewritten every frame.
+            for (var n = 0; n < cards.Length; n++)
+            {
+                summaries[n] = value.GetPluralString("{n} of {count} element balances", "{n} of {count} elements balance", cards.Length, ("n", n), ("count", cards.Length));
+            }
+
+            summaries[cards.Length] = string.Empty;
+            (balancedAll, smaller, other) = BalancedLines(value);
+            balancedWord = value.GetParticularString("tally", "balanced");
+            unbalancedWord = value.GetParticularString("tally", "not balanced");
+        }
     }
 
     public void OnFrame()
@@ -58,7 +64,7 @@ public sealed class TallyBalance : IFrameStep
             balanced += even ? 1 : 0;
             cards[slot].Fill = even ? look.BalancedFill : look.UnbalancedFill;
             signs[slot].Sprite = even ? look.BalancedSign : look.UnbalancedSign;
-            verdicts[slot].Text = even ? "balanced" : "not balanced";
+            verdicts[slot].Text = even ? balancedWord : unbalancedWord;
             verdicts[slot].Color = even ? look.Good : look.Bad;
         }
 

@@ -23,6 +23,9 @@ public sealed class StatusLine
 
     public IReadOnlyList<UiNode> Nodes { get; }
 
+    /// <summary>Gives a line in the player's language; the line as it is unless set.</summary>
+    public Func<string, string>? Translate { get; init; }
+
     /// <summary>The text shown now, or null while the line is hidden.</summary>
     public string? Text => root.Visible ? label.Text : null;
 
@@ -30,6 +33,11 @@ public sealed class StatusLine
     public void Show(string? text)
     {
         root.Visible = text is not null;
+        if (text is not null && Translate is { } translate)
+        {
+            text = translate(text);
+        }
+
         if (text is not null && !ReferenceEquals(text, label.Text))
         {
             label.Text = text;

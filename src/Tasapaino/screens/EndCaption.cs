@@ -1,4 +1,5 @@
 using Tasapaino.Runtime;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
@@ -10,9 +11,11 @@ public sealed class EndCaption : ISceneLoad
     private readonly Label caption;
     private readonly Label verdict;
     private readonly UiNode verdictPill;
+    private readonly Words words;
 
-    public EndCaption(EndMana end, Label caption, Label verdict, UiNode verdictPill)
+    public EndCaption(EndMana end, Label caption, Label verdict, UiNode verdictPill, Words? words = null)
     {
+        this.words = words ?? Words.English;
         this.verdictPill = verdictPill;
         this.end = end;
         this.caption = caption;
@@ -23,15 +26,15 @@ public sealed class EndCaption : ISceneLoad
     {
         if (end.Mode is not { } mode)
         {
-            caption.Text = "No mode is stored for this run";
+            caption.Text = words.GetString("No mode is stored for this run");
             return;
         }
 
-        caption.Text = $"{mode.Set.Name} · {mode.RunLength} reactions";
+        caption.Text = words.GetPluralString("{set} · {n} reaction", "{set} · {n} reactions", mode.RunLength, ("set", mode.Set.Title(words)), ("n", mode.RunLength));
         // Decided from the numbers, not the labels: the run is the record, or ties it.
         if (end.Record is { } record && end.Result.Ties(record))
         {
-            verdict.Text = "Best result in this mode!";
+            verdict.Text = words.GetString("Best result in this mode!");
             verdictPill.Visible = true;
         }
     }

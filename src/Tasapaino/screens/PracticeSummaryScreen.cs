@@ -2,6 +2,7 @@ using Tasapaino.Audio;
 using Tasapaino.Practice;
 using Tasapaino.Runtime;
 using Tasapaino.State;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
@@ -24,6 +25,9 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
         this.session = session;
         this.scenes = scenes;
     }
+
+    /// <summary>The words the summary is written in.</summary>
+    public Words Words { get; set; } = Words.English;
 
     /// <summary>The caption over the counts: which list this was.</summary>
     public Label? Caption { get; set; }
@@ -71,14 +75,19 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
 
         if (Caption is not null)
         {
-            var what = list.Kind switch
+            var n = list.Count;
+            Caption.Text = list.Kind switch
             {
-                PracticeListKind.Set => $"{list.Set!.Name} set",
-                PracticeListKind.Review => "Review",
-                PracticeListKind.Chosen => "Your chosen reaction",
-                _ => "The missed ones of your run",
+                PracticeListKind.Set => list.Set!.First switch
+                {
+                    1 => Words.GetPluralString("Easy set · {n} reaction solved", "Easy set · {n} reactions solved", n, ("n", n)),
+                    21 => Words.GetPluralString("Medium set · {n} reaction solved", "Medium set · {n} reactions solved", n, ("n", n)),
+                    _ => Words.GetPluralString("Hard set · {n} reaction solved", "Hard set · {n} reactions solved", n, ("n", n)),
+                },
+                PracticeListKind.Review => Words.GetPluralString("Review · {n} reaction solved", "Review · {n} reactions solved", n, ("n", n)),
+                PracticeListKind.Chosen => Words.GetPluralString("Your chosen reaction · {n} reaction solved", "Your chosen reaction · {n} reactions solved", n, ("n", n)),
+                _ => Words.GetPluralString("The missed ones of your run · {n} reaction solved", "The missed ones of your run · {n} reactions solved", n, ("n", n)),
             };
-            Caption.Text = $"{what} · {NumberText.Of(list.Count)} {(list.Count == 1 ? "reaction" : "reactions")} solved";
         }
 
         var outcomes = Enum.GetValues<PracticeOutcome>();
@@ -90,17 +99,48 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
         for (var i = 0; i < outcomes.Length && i < Reactions.Count; i++)
         {
             var numbers = list.NumbersOf(outcomes[i]);
-            Reactions[i].Text = numbers.Count switch
-            {
-                0 => "none",
-                1 => "reaction " + Shown(numbers[0]),
-                _ => "reactions " + string.Join(", ", numbers.Select(Shown)),
-            };
+            Reactions[i].Text = numbers.Count == 0
+                ? Words.GetParticularString("reactions solved", "none")
+                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers.Select(Shown))));
         }
     }
 
+    /// <summary>
+    /// The numbers in ascending order, three or more in a row as one range: "41–44, 46, 48–60", so
+    /// that the twenty of a whole set fit the row as "1–20".
+    /// </summary>
+    public static string Ranges(IEnumerable<int> numbers)
+    {
+        var sorted = numbers.Distinct().Order().ToArray();
+        var parts = new List<string>();
+        for (var i = 0; i < sorted.Length;)
+        {
+            var end = i;
+            while (end + 1 < sorted.Length && sorted[end + 1] == sorted[end] + 1)
+            {
+                end++;
+            }
+
+            if (end - i >= 2)
+            {
+                parts.Add(NumberText.Of(sorted[i]) + "–" + NumberText.Of(sorted[end]));
+            }
+            else
+            {
+                for (var j = i; j <= end; j++)
+                {
+                    parts.Add(NumberText.Of(sorted[j]));
+                }
+            }
+
+            i = end + 1;
+        }
+
+        return string.Join(", ", parts);
+    }
+
     // A school classic is told by its place among the classics, as its practice subtitle tells it.
-    private static string Shown(int number) => NumberText.Of(ReactionSet.Classics.Contains(number) ? number - ReactionSet.Classics.First + 1 : number);
+    private static int Shown(int number) => ReactionSet.Classics.Contains(number) ? number - ReactionSet.Classics.First + 1 : number;
 
     /// <summary>The last check already sounded; arriving here clicks, as a press does.</summary>
     public void OnFirstFrame() => ac.ClickSound();

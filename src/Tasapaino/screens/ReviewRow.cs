@@ -1,4 +1,5 @@
 using Tasapaino.Reaction;
+using Tasapaino.Text;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Screens;
@@ -25,15 +26,17 @@ public sealed class ReviewRow
     private const float ColumnGap = 14;
 
     private readonly NoteLook look;
+    private readonly Words words;
     private readonly ImageNode mark;
     private readonly Label title;
     private readonly Label brief;
     private readonly Label yours;
     private readonly Label correct;
 
-    public ReviewRow(Rect bounds, Rgba fill, NoteLook look, string name)
+    public ReviewRow(Rect bounds, Rgba fill, NoteLook look, string name, Words? words = null)
     {
         this.look = look;
+        this.words = words ?? Words.English;
         Panel = new PanelNode(bounds, fill, 10) { Name = name, Visible = false };
         mark = Panel.Add(new ImageNode(bounds, null) { Name = name + "Mark" });
         title = Panel.Add(new Label(bounds) { Bold = true, Color = look.Ink, Name = name + "Reaction" });
@@ -68,11 +71,11 @@ public sealed class ReviewRow
 
         mark.Sprite = new IconSprite(right ? IconKind.Check : IconKind.Cross, ink);
         mark.Bounds = new Rect(bounds.X + PaddingX, top + ((line - MarkSize) / 2), MarkSize, MarkSize);
-        Set(title, $"{NumberText.Of(place)}. {note.ReactionName}", new Rect(x, top, nameWidth, line), Title(line));
+        Set(title, words.GetString("{place}. {reaction}", ("place", NumberText.Of(place)), ("reaction", note.ReactionName)), new Rect(x, top, nameWidth, line), Title(line));
         Set(brief, note.Brief, new Rect(x, top + line, nameWidth, line), Title(line) * QuietShare / TitleShare);
         brief.Color = ink;
-        Set(yours, "Yours: " + note.Yours, new Rect(equations, top, equationWidth, line), Title(line));
-        Set(correct, right ? string.Empty : "Correct: " + note.Correct, new Rect(equations, top + line, equationWidth, line), Title(line));
+        Set(yours, words.GetString("Yours: {equation}", ("equation", note.Yours)), new Rect(equations, top, equationWidth, line), Title(line));
+        Set(correct, right ? string.Empty : words.GetString("Correct: {equation}", ("equation", note.Correct)), new Rect(equations, top + line, equationWidth, line), Title(line));
         correct.Visible = !right;
         Panel.Visible = true;
     }

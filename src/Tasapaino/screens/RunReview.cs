@@ -43,7 +43,7 @@ public sealed class RunReview : ISceneLoad
         {
             if (i < count)
             {
-                rows[i].Show(i + 1, answers[i].Note(), new Rect(card.Bounds.X + frame.RowGap, y, card.Bounds.Width - (2 * frame.RowGap), height));
+                rows[i].Show(i + 1, answers[i].Note(note.Words), new Rect(card.Bounds.X + frame.RowGap, y, card.Bounds.Width - (2 * frame.RowGap), height));
                 y += height + frame.RowGap;
             }
             else
@@ -62,6 +62,6 @@ public sealed class RunReview : ISceneLoad
         }
 
         note.Panel.Bounds = new Rect(card.Bounds.X, bottom + frame.NoteGap, card.Bounds.Width, frame.NoteHeight);
-        note.Show(answers[count - 1].Note());
+        note.Show(answers[count - 1].Note(note.Words));
     }
 }

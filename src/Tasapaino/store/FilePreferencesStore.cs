@@ -44,13 +44,14 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
-    private const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
-    private const string NoLock = "Progress is not being saved: the save's folder cannot be locked.";
-    private const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
-    private const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
-    private const string DiskFull = "Progress is not being saved: the disk is full.";
-    private const string NotAllowed = "Progress is not being saved: the save may not be written.";
-    private const string CannotWrite = "Progress is not being saved: the save cannot be written.";
+    // The lines of the status line, in English; the status line gives them in the player's language.
+    public const string OtherGame = "Another Tasapaino is using this save: progress here is not being saved.";
+    public const string NoLock = "Progress is not being saved: the save's folder cannot be locked.";
+    public const string HeldByAnotherProgram = "Progress is not being saved: another program holds the save file.";
+    public const string FolderIsAFile = "Progress is not being saved: the save folder is a file.";
+    public const string DiskFull = "Progress is not being saved: the disk is full.";
+    public const string NotAllowed = "Progress is not being saved: the save may not be written.";
+    public const string CannotWrite = "Progress is not being saved: the save cannot be written.";
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private static readonly System.Buffers.SearchValues<char> AsciiDigits = System.Buffers.SearchValues.Create("0123456789");

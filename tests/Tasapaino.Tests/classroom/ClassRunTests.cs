@@ -91,6 +91,22 @@ public sealed class ClassRunTests : IDisposable
     }
 
     [Fact]
+    public void ListOfOneReactionIsPlayedAsOftenAsTheRunIsLong()
+    {
+        var code = ClassCode.Of(new ClassSettings { Set = null, Listed = [7], RunLength = 5 });
+        var game = StartClass(new GameHarness(resultsFolder: Path.Combine(root, "r")), code.Text, "Aino");
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(ClassSession.ReactionScene(7), game.SceneName);
+            Assert.Equal($"Class {code.Display} · reaction {i + 1} of 5", game.Label("subtitle").Text);
+            game.Answer(correct: true);
+        }
+
+        Assert.Equal(ClassSession.EndScene, game.SceneName);
+        Assert.Equal(5, ResultFile.Read(Assert.Single(Directory.GetFiles(Path.Combine(root, "r")))).Result!.Correct);
+    }
+
+    [Fact]
     public void ResultThatCannotBeWrittenIsKeptInTheSaveUntilALaterWriteSucceeds()
     {
         Directory.CreateDirectory(root);

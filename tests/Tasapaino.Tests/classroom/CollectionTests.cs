@@ -81,6 +81,15 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void CodeThatNoFileCarriesGivesWayToTheFoldersOwn()
+    {
+        WriteClass();
+
+        Assert.Equal(3, ClassCollection.Collect(folder, OtherCode).Rows.Count);
+        Assert.Equal(24, ClassCollection.Collect(folder, ClassCode.Of(new ClassSettings { Seed = 1 })).Rows.Count);
+    }
+
+    [Fact]
     public void XlsxReadsBackInASpreadsheetReaderWithTheTable()
     {
         WriteClass();

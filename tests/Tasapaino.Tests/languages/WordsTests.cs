@@ -91,8 +91,11 @@ public sealed partial class WordsTests
                     continue;
                 }
 
+                // A plural form may name what only the English plural names (the catalogue keeps the
+                // singular msgid alone); tools/catalogues/check holds the plural forms to both.
                 var want = Placeholders(msgid);
-                wrong.AddRange(forms.Where(f => Placeholders(f) != want).Select(f => $"{code}: \"{msgid}\" → \"{f}\""));
+                wrong.AddRange(forms.Where(f => forms.Length == 1 ? Placeholders(f) != want : !want.Split(',', StringSplitOptions.RemoveEmptyEntries).All(f.Contains))
+                    .Select(f => $"{code}: \"{msgid}\" → \"{f}\""));
             }
         }
 

@@ -1,6 +1,7 @@
 using Tasapaino.Input;
 using Tasapaino.Practice;
 using Tasapaino.Reaction;
+using Tasapaino.Screens;
 using Tasapaino.State;
 using Tasapaino.Ui;
 
@@ -88,7 +89,7 @@ public class PracticeSessionTests
         {
             var numbers = expected[outcomes[i]];
             Assert.Equal(NumberText.Of(numbers.Count), game.Label($"outcome{i + 1}Count").Text);
-            Assert.Equal(numbers.Count == 1 ? $"reaction {numbers[0]}" : "reactions " + string.Join(", ", numbers), game.Label($"outcome{i + 1}Reactions").Text);
+            Assert.Equal(numbers.Count == 1 ? $"reaction {numbers[0]}" : "reactions " + PracticeSummaryScreen.Ranges(numbers), game.Label($"outcome{i + 1}Reactions").Text);
         }
 
         Assert.Equal([15, 2, 1, 2], outcomes.Select(o => expected[o].Count));

@@ -1,0 +1,326 @@
+using Tasapaino.Content;
+using Tasapaino.Drawing;
+using Tasapaino.Input;
+using Tasapaino.Reaction;
+using Tasapaino.State;
+using Tasapaino.Store;
+using Tasapaino.Text;
+using Tasapaino.Ui;
+using static Tasapaino.Tests.Screens.LayoutCheck;
+
+namespace Tasapaino.Tests.Languages;
+
+/// <summary>
+/// Every screen in every language at 1280 x 720, measured in the game's own font: no text needs
+/// more shrinking to fit its box than still reads, none leaves the screen, and the boxes stand apart
+/// as they do in English.
+/// </summary>
+public sealed class LanguageLayoutTests
+{
+    // A text may give up some of its size to fit its box, as a long English one does, not more, and
+    // never goes below what reads at this resolution.
+    private const float LeastShare = 0.6f;
+    private const float LeastSize = 11f;
+
+    private static readonly string[] States =
+    [
+        "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
+        "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
+        "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
+    ];
+
+    public static TheoryData<string, string> Screens
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var language in Language.All)
+            {
+                foreach (var state in States)
+                {
+                    data.Add(language.Code, state);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryTextFitsItsBoxAndReads(string code, string state)
+    {
+        var game = Play(Language.FromCode(code)!, state);
+        var where = $"{state} in {code}";
+        var list = new DrawList();
+        new FrameBuilder(FontMetrics.Inter).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
+        var sizes = IntendedSizes(game);
+        foreach (var command in list.Commands)
+        {
+            if (command.Kind != DrawKind.Text || command.Text is not { } text)
+            {
+                continue;
+            }
+
+            // Only the texts of the screen's own labels and buttons: the painters' symbols on atoms and
+            // backdrops are sized to their pictures and may run off the edge with them.
+            var drawn = command.C;
+            var middle = command.B + (drawn / 2);
+            if (sizes.FirstOrDefault(n => n.Text == text && n.Box.Inset(-2).Contains(command.A + 1, middle)) is not { Text: not null } node)
+            {
+                continue;
+            }
+
+            var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
+            Assert.True(command.A >= -0.5f && command.A + width <= Layout.Width + 0.5f, $"\"{text}\" leaves the screen on {where}");
+            Assert.True(
+                drawn >= Math.Min(node.Size, LeastSize) - 0.01f && drawn >= (node.Size * LeastShare) - 0.01f,
+                $"\"{text}\" is shrunk from {node.Size:0.#} to {drawn:0.#} px to fit on {where}");
+        }
+
+        // The boxes themselves stand apart in every language, as the English layout tests hold them.
+        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true })
+        {
+            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
+        }
+    }
+
+    [Fact]
+    public void TheGameFontHasAGlyphForEveryCharacterOfEveryCatalogueInBothWeights()
+    {
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var code in Catalogues.Codes)
+        {
+            foreach (var forms in Catalogues.Open(code)!.Translations.Values)
+            {
+                foreach (var c in forms.SelectMany(f => f).Where(c => c >= ' ' && c != '\u00A0'))
+                {
+                    if (!FontMetrics.Inter.Has(c, isBold: false) || !FontMetrics.Inter.Has(c, isBold: true))
+                    {
+                        missing.Add($"{code}: U+{(int)c:X4} {c}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(missing);
+    }
+
+    // The size each text was given by its node, and the node's box: what the frame draws smaller was shrunk to fit.
+    private static List<(string Text, float Size, Rect Box)> IntendedSizes(GameHarness game)
+    {
+        var sizes = new List<(string Text, float Size, Rect Box)>();
+        void Walk(UiNode node)
+        {
+            if (!node.Visible)
+            {
+                return;
+            }
+
+            switch (node)
+            {
+                case Label { Text.Length: > 0 } label:
+                    sizes.Add((label.Text, label.FontSize, label.Bounds));
+                    if (label.Lead is { Text.Length: > 0 } lead)
+                    {
+                        sizes.Add((lead.Text, lead.FontSize, label.Bounds));
+                    }
+
+                    break;
+                case ButtonNode { Caption.Length: > 0 } button:
+                    sizes.Add((button.Caption, button.FontSize, button.Bounds));
+                    break;
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        var roots = game.Scene.Roots.Concat(game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes : []).Concat(game.Runtime.Status?.Nodes ?? []);
+        foreach (var root in roots)
+        {
+            Walk(root);
+        }
+
+        return sizes;
+    }
+
+    private static GameHarness Play(Language language, string state)
+    {
+        var store = new TroubledStore();
+        var game = new GameHarness(store: store, language: language, houseAds: state == "tip card");
+        switch (state)
+        {
+            case "menu":
+                game.Open(SceneNames.Menu);
+                break;
+            case "menu with records":
+                foreach (var mode in GameMode.All)
+                {
+                    store.SetInt(mode.RecordCorrectKey, 10);
+                    store.SetInt(mode.RecordWrongKey, 10);
+                    store.SetInt(mode.RecordTimeKey, 999);
+                }
+
+                store.SetInt(PreferenceKeys.hours, 123);
+                store.SetInt(PreferenceKeys.minutes, 59);
+                store.SetInt(PreferenceKeys.seconds, 59);
+                store.SetInt(PreferenceKeys.oikeatTotal, 1234);
+                store.SetInt(PreferenceKeys.vaaratTotal, 567);
+                game.Open(SceneNames.Menu);
+                break;
+            case "reaction 1" or "reaction 30" or "reaction 45":
+                game.Open("Reaction " + state[9..]);
+                break;
+            case "leave prompt":
+                game.Open("Reaction 45");
+                game.Press(Key.Escape);
+                break;
+            case "note correct" or "note multiple" or "note unbalanced" or "note other":
+                var (number, answer) = AnswerOf(state[5..] switch
+                {
+                    "correct" => VerdictKind.Correct,
+                    "multiple" => VerdictKind.Multiple,
+                    "unbalanced" => VerdictKind.Unbalanced,
+                    _ => VerdictKind.Other,
+                });
+                RunAnswers.Add(store, number, answer);
+                store.SetInt(PreferenceKeys.oikeinko, (int)(state == "note correct" ? FeedbackCode.Correct : FeedbackCode.Wrong));
+                store.SetString(PreferenceKeys.pelitila, GameMode.Vaikea10.ModeString);
+                store.SetInt(PreferenceKeys.reaktioitaJaljella, 3);
+                game.Open("Reaction 41");
+                break;
+            case "end with ten answers":
+                store.SetString(PreferenceKeys.pelitila, GameMode.Vaikea10.ModeString);
+                foreach (var kind in new[] { VerdictKind.Unbalanced, VerdictKind.Multiple, VerdictKind.Other, VerdictKind.Correct })
+                {
+                    foreach (var n in new[] { 44, 52, 57 })
+                    {
+                        if (AnswerOf(kind, n) is { } found)
+                        {
+                            RunAnswers.Add(store, n, found);
+                        }
+                    }
+                }
+
+                game.Open(SceneNames.End);
+                break;
+            case "end empty":
+                game.Open(SceneNames.End);
+                break;
+            case "practice 45":
+                game.Open("Practice 45");
+                break;
+            case "hint 1" or "hint 2" or "hint 3":
+                game.Open("Practice 45");
+                for (var i = 0; i < state[5] - '0'; i++)
+                {
+                    game.Press(Key.H);
+                }
+
+                break;
+            case "wrong check":
+                game.Open("Practice 58");
+                game.Press(Key.Enter);
+                break;
+            case "counting":
+                game.Open("Practice 30");
+                game.Press(Key.T);
+                break;
+            case "summary":
+                game.Open("Practice 60");
+                while (game.SceneName != SceneNames.Summary)
+                {
+                    game.Press(Key.A);
+                    game.Press(Key.Enter);
+                    game.Press(Key.Enter);
+                }
+
+                break;
+            case "summary empty":
+                game.Open(SceneNames.Summary);
+                break;
+            case "tip card":
+                game.Open(SceneNames.End);
+                for (var frame = 0; frame < 5 && !game.AdOnScreen; frame++)
+                {
+                    game.Step();
+                }
+
+                Assert.True(game.AdOnScreen);
+                break;
+            case "status line":
+                store.Trouble = FilePreferencesStore.OtherGame;
+                game.Open("Reaction 45");
+                break;
+        }
+
+        game.Step();
+        return game;
+    }
+
+    // An answer of the hard set with this verdict, the first found among small coefficients.
+    private static (int Number, int[] Coefficients) AnswerOf(VerdictKind kind)
+    {
+        foreach (var number in Enumerable.Range(41, 20))
+        {
+            if (AnswerOf(kind, number) is { } found)
+            {
+                return (number, found);
+            }
+        }
+
+        throw new InvalidOperationException($"No hard reaction has a small answer judged {kind}.");
+    }
+
+    private static int[]? AnswerOf(VerdictKind kind, int number)
+    {
+        var definition = ReactionCatalogue.Get(number);
+        if (kind == VerdictKind.Correct)
+        {
+            return [.. definition.Correct];
+        }
+
+        if (kind == VerdictKind.Multiple)
+        {
+            return [.. definition.Correct.Select(k => k * 2)];
+        }
+
+        var k = new int[definition.SpeciesCount];
+        Array.Fill(k, 1);
+        for (var step = 0; step < 200_000; step++)
+        {
+            if (definition.Judge(k).Kind == kind && k.Max() <= 16)
+            {
+                return k;
+            }
+
+            // The next set of coefficients from 1 to 12, the first species counting fastest.
+            for (var i = 0; i < k.Length; i++)
+            {
+                if (++k[i] <= 12)
+                {
+                    break;
+                }
+
+                k[i] = 1;
+                if (i == k.Length - 1)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // A store that can say it cannot save, for the status line.
+    private sealed class TroubledStore : MemoryPreferencesStore
+    {
+        public string? Trouble { get; set; }
+
+        public override string? SavingTrouble => Trouble;
+    }
+}
