@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private const string TracePrefix = "scene: ";
     private const string AnswerPrefix = "answer: ";
     private const string CheckPrefix = "check: ";
+    private const string WorkingPrefix = "working: ";
     private const string RefusedPrefix = "refused: ";
     private const string GameVariable = "TASAPAINO_GAME";
 
@@ -541,7 +542,7 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
-        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal) || line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal) || line.StartsWith(WorkingPrefix, StringComparison.Ordinal) || line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
         {
             lock (seen)
             {

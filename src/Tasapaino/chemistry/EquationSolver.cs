@@ -10,15 +10,16 @@ namespace Tasapaino.Chemistry;
 /// </summary>
 public static class EquationSolver
 {
-    /// <summary>Solves a typed equation: its atoms element by element, and its charges where it has any.</summary>
-    public static EquationSolution Solve(TypedEquation equation)
+    /// <summary>Solves a typed equation: its atoms element by element, and its charges where it has any (unless told to leave them out).</summary>
+    public static EquationSolution Solve(TypedEquation equation, bool charges = true)
     {
         var elements = equation.Elements;
+        var withCharges = charges && equation.Charged;
         var columns = equation.Species
             .Select(s =>
             {
                 var column = elements.Select(e => s.Atoms.FirstOrDefault(a => a.Element == e).Count);
-                return (IReadOnlyList<int>)(equation.Charged ? [.. column, s.Charge] : column.ToArray());
+                return (IReadOnlyList<int>)(withCharges ? [.. column, s.Charge] : column.ToArray());
             })
             .ToArray();
         return Solve(columns, equation.LeftCount);

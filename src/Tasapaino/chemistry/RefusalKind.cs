@@ -60,6 +60,12 @@ public enum RefusalKind
     /// <summary>No whole numbers make the atoms (and charges) balance.</summary>
     CannotBalance,
 
+    /// <summary>The atoms balance, but no coefficients make the charges balance too.</summary>
+    ChargesUnbalanced,
+
+    /// <summary>Only the charges settle the coefficients, and the tallies count atoms alone.</summary>
+    ChargesDecide,
+
     /// <summary>More than one independent way to balance: two reactions in one.</summary>
     SeveralWays,
 

@@ -29,7 +29,7 @@ public static class HouseAdTips
             "2 H2 + O2 -> 2 H2O"),
         new(
             w => w.GetParticularString("tip", "Recount after every change"),
-            w => w.GetString("Raising one coefficient can unbalance an element you had already finished. Recount both sides each time: the tallies under the equation do it for you."),
+            w => w.GetString("Raising one coefficient can unbalance an element you had already finished. Recount both sides each time: the counts under the equation do it for you."),
             "Fe2O3 + 3 CO -> 2 Fe + 3 CO2"),
     ];
 }

@@ -46,7 +46,7 @@ public static class TypedPracticeContent
         {
             practice.TraceName = "own" + NumberText.Of(i);
             practice.Back = SceneNames.OwnEquation;
-            practice.Describe = _ => words.GetString("Your own equation · practice · the game found its coefficients");
+            practice.Describe = _ => words.GetString("Practice · the game worked out the coefficients itself");
             if (scene.FindNode("menu") is ButtonNode back)
             {
                 back.Caption = words.GetString("Back");

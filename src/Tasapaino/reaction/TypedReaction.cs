@@ -71,12 +71,21 @@ public sealed class TypedReaction
         }
 
         var solution = EquationSolver.Solve(equation);
+
+        // The tallies count atoms, not charges: an ionic equation plays only where the atoms alone
+        // settle the same coefficients that balance the charges, or a check would call a set right
+        // whose charges are off.
+        var atoms = equation.Charged ? EquationSolver.Solve(equation, charges: false) : solution;
         switch (solution.Kind)
         {
+            case EquationSolutionKind.None when atoms.Kind != EquationSolutionKind.None:
+                return (null, new EquationRefusal(RefusalKind.ChargesUnbalanced));
             case EquationSolutionKind.None:
                 return (null, new EquationRefusal(RefusalKind.CannotBalance));
             case EquationSolutionKind.Several:
                 return (null, new EquationRefusal(RefusalKind.SeveralWays, Count: solution.Ways));
+            case EquationSolutionKind.One when atoms.Kind == EquationSolutionKind.Several:
+                return (null, new EquationRefusal(RefusalKind.ChargesDecide));
         }
 
         var k = solution.Coefficients;

@@ -118,7 +118,6 @@ public sealed class TextbookEquationTests
         { "Mg(s) + HCl(aq) -> MgCl2(aq) + H2(g)", [1, 2, 1, 1] },
         { "Ag^+ + Cl^- -> AgCl", [1, 1, 1] },
         { "Fe^3+ + OH^- -> Fe(OH)3", [1, 3, 1] },
-        { "Zn + Cu²⁺ → Zn²⁺ + Cu", [1, 1, 1, 1] },
         { "Co + O2 -> Co3O4", [3, 2, 1] },
         { "CO + O2 -> CO2", [2, 1, 2] },
     };
