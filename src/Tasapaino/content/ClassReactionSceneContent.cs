@@ -20,7 +20,8 @@ public static class ClassReactionSceneContent
             session.BeginAlone(number);
         }
 
-        var scene = ReactionSceneContent.Build(number, services, scenes, ClassSession.ReactionScene(number), session.RunStore!, out var manager);
+        var countsHidden = session.Code is { Settings.CountsShown: false };
+        var scene = ReactionSceneContent.Build(number, services, scenes, ClassSession.ReactionScene(number), session.RunStore!, out var manager, countsHidden);
         manager.Flow = session;
         var words = services.Words;
         if (scene.FindNode("subtitle") is Label subtitle)
@@ -30,7 +31,7 @@ public static class ClassReactionSceneContent
                 : words.GetString("Class run · reaction {number}", ("number", number));
         }
 
-        if (session.Code is { Settings.CountsShown: false })
+        if (countsHidden)
         {
             var cover = scene.Add(new PanelNode(Layout.TallyCard, Palette.CardShade, 18) { Name = "countsHidden", Border = Palette.Accent });
             cover.Add(new Label(new Rect(Layout.TallyCard.X + 24, Layout.TallyCard.Y + 30, Layout.TallyCard.Width - 48, 40), words.GetString("In this class run the atom counts are hidden: count them yourself."), 24, TextAlign.Center) { Bold = true });

@@ -51,6 +51,7 @@ public static class PracticeSceneContent
             // The class's teacher left the help out of practising the missed ones.
             hint.Visible = false;
             answer.Visible = false;
+            workingButton.Visible = false;
         }
 
         scene.Add(new ButtonNode(Layout.PracticeMenuButton, words.GetString("Menu"), practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
@@ -74,7 +75,7 @@ public static class PracticeSceneContent
 
         var keys = new UiNode[]
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer"), 17) { Color = Palette.InkSoft, Name = "keys" }),
+            scene.Add(new Label(new Rect(40, 652, 940, 24), services.Practice.HelpAllowed ? words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer") : words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   no hints in this practice"), 17) { Color = Palette.InkSoft, Name = "keys" }),
             scene.Add(new Label(new Rect(40, 678, 940, 24), words.GetString("Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off"), 17) { Color = Palette.InkSoft, Name = "keys2" }),
         };
         var check = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Check"), practice.Check)

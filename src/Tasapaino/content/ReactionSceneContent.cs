@@ -33,7 +33,7 @@ public static class ReactionSceneContent
     /// The same scene under another name, over another store: a run that is not one of the six modes
     /// (a class's) plays its reactions on exactly this screen, with the same judging and clocks.
     /// </summary>
-    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created)
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created, bool countsHidden = false)
     {
         var definition = ReactionCatalogue.Get(number);
         var chemistry = ReactionChemistryTable.Get(number);
@@ -48,7 +48,7 @@ public static class ReactionSceneContent
         var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
         tallies.Balance.Words = services.Words;
-        TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => false, services);
+        TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => countsHidden, services);
 
         var hints = new UiNode[]
         {

@@ -152,6 +152,8 @@ public sealed class ClassRunTests : IDisposable
         var game = StartClass(new GameHarness(resultsFolder: Path.Combine(root, "r")), strict.Text, "Aino");
 
         Assert.True(game.Scene.FindNode("countsHidden")!.Visible);
+        game.Press(Key.B);
+        Assert.All(new[] { "sumLeft", "sumRight" }, name => Assert.DoesNotContain(game.Label(name).Text, char.IsAsciiDigit));
         while (game.SceneName != ClassSession.EndScene)
         {
             game.Answer(correct: false);
@@ -161,6 +163,10 @@ public sealed class ClassRunTests : IDisposable
         Assert.StartsWith(SceneNames.PracticePrefix, game.SceneName, StringComparison.Ordinal);
         Assert.False(game.IsShown("hint"));
         Assert.False(game.IsShown("answer"));
+        Assert.False(game.IsShown("workingButton"));
+        game.Press(Key.A);
+        game.Press(Key.W);
+        Assert.Equal(1, game.Editor.Coefficient(0));
     }
 
     [Fact]
