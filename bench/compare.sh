@@ -6,7 +6,7 @@
 #
 #   compare.sh GAME BASE_GAME [OUT_DIR]
 #
-# ROUNDS (5), SETTLE (3 s), SECONDS_IDLE (10) and PRESSES (40) come from the environment. Needs an X
+# ROUNDS (5), SETTLE (8 s: past the start-up's background compilation), SECONDS_IDLE (10) and PRESSES (40) come from the environment. Needs an X
 # screen of 1280 x 720 or larger ($DISPLAY; bench/run.sh starts it under xvfb-run) and xdotool.
 set -euo pipefail
 
@@ -14,7 +14,7 @@ game=$1
 base=$2
 out=${3:-$(mktemp -d -t tasapaino-compare-XXXXXX)}
 rounds=${ROUNDS:-5}
-settle=${SETTLE:-3}
+settle=${SETTLE:-8}
 window=${SECONDS_IDLE:-10}
 presses=${PRESSES:-40}
 tick=$(getconf CLK_TCK)
@@ -45,7 +45,19 @@ start() {
   echo "$pid $wid"
 }
 
-stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+# Ends a game; one that had ended by itself before is counted in OUT/deaths with its exit code.
+stop() {
+  if ! kill -0 "$1" 2>/dev/null; then
+    local code=0
+    wait "$1" 2>/dev/null || code=$?
+    echo "$1 ended by itself with exit code $code: $(tail -2 "$out/err" | tr '\n' ' ')" >>"$out/deaths"
+    return
+  fi
+  kill "$1" 2>/dev/null || true
+  wait "$1" 2>/dev/null || true
+}
+
+key() { xdotool key --window "$1" "$2" 2>>"$out/xdotool.err" || true; }
 
 # Percent of one core over the idle window.
 idle() {
@@ -66,7 +78,7 @@ changed() {
   a=$(cpu "$pid"); t0=$(now_ms)
   for i in $(seq 1 "$presses"); do
     if [ $((i % 2)) -eq 1 ]; then key=Up; else key=Down; fi
-    xdotool key --window "$wid" "$key"
+    key "$wid" "$key"
     sleep "$period"
   done
   b=$(cpu "$pid"); t1=$(now_ms)
@@ -76,16 +88,19 @@ changed() {
 }
 
 # CPU (ms) of a submit and the next reaction's first second, and then of the first key in it
-# (the note on the answer fades out), each less the idle cost of its second.
+# (the note on the answer fades out), each less the idle cost of its second: a run of the hard set
+# of five, started from the menu.
 answer() {
   local program=$1 idle_percent=$2 pid wid a b c
-  read -r pid wid <<<"$(start "$program" "Reaction 45")"
+  read -r pid wid <<<"$(start "$program" Menu)"
+  sleep 1
+  key "$wid" 5
   sleep "$settle"
   a=$(cpu "$pid")
-  xdotool key --window "$wid" Return
+  key "$wid" Return
   sleep 1
   b=$(cpu "$pid")
-  xdotool key --window "$wid" Up
+  key "$wid" Up
   sleep 1
   c=$(cpu "$pid")
   stop "$pid"
@@ -133,3 +148,7 @@ row "CPU ms of a submit and the next reaction's first second" submit
 row "CPU ms of the first key after an answer (and its second)" first-key
 row "start-up of a one-frame menu run, launch to exit, ms" startup
 echo "(rounds: $rounds; the figures of each round are in $out)"
+if [ -s "$out/deaths" ]; then
+  echo "games that ended by themselves:"
+  cat "$out/deaths"
+fi

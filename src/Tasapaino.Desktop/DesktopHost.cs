@@ -28,6 +28,12 @@ public sealed unsafe class DesktopHost : IDisposable
     // The frame rate the game paces itself to; frames that change nothing still read input at it.
     private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
 
+    // A screen that has shown nothing new for this many frames, with nothing from the player or the
+    // window, rests: it is stepped ten times a second until anything changes or arrives, which wakes
+    // it at once. Its clocks still run by the stopwatch, and a second's tick shows within a tenth.
+    private const int RestAfter = 6;
+    private static readonly TimeSpan RestPeriod = TimeSpan.FromSeconds(0.1);
+
     private readonly HostOptions options;
     private readonly IDebugLog log;
     private readonly List<InputEvent> input = new(16);
@@ -49,6 +55,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     // What the window told since the last frame.
     private bool windowAsks;
+    private bool stirred;
     private (float X, float Y) pointer = (-1, -1);
     private bool ended;
 
@@ -126,6 +133,7 @@ public sealed unsafe class DesktopHost : IDisposable
         clock.Start();
         var last = clock.Elapsed;
         var due = last;
+        var still = 0;
         while (!quitRequested)
         {
             frame++;
@@ -150,25 +158,25 @@ public sealed unsafe class DesktopHost : IDisposable
 
             var minimized = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
             var budgetSpent = options.Frames is { } limit && frame >= limit;
-            if (!minimized)
-            {
-                presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
-                windowAsks = false;
-            }
+            var shown = !minimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
+            windowAsks = false;
+            still = shown || stirred ? 0 : still + 1;
+            stirred = false;
 
             if (budgetSpent)
             {
                 return;
             }
 
-            due += FramePeriod;
+            // A run of a given number of frames (--frames) never rests, so that it lasts as long as ever.
+            due += still >= RestAfter && options.Frames is null ? RestPeriod : FramePeriod;
             if (due < clock.Elapsed - FramePeriod)
             {
                 // A stalled frame is not made up for with a burst of frames.
                 due = clock.Elapsed;
             }
 
-            WaitUntil(due);
+            WaitUntil(due, now + FramePeriod);
         }
 
         if (options.Screenshot is { } path && frame > 0)
@@ -326,7 +334,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     // Sleeps to the next frame, woken at once by a key, a click or the window's own request, so that
     // a key is stepped and drawn without waiting for the frame after.
-    private void WaitUntil(TimeSpan due)
+    private void WaitUntil(TimeSpan due, TimeSpan soonest)
     {
         while (!quitRequested)
         {
@@ -337,9 +345,15 @@ public sealed unsafe class DesktopHost : IDisposable
             }
 
             SDL_Event e;
-            if (SDL_WaitEventTimeout(&e, Math.Max(1, (int)Math.Ceiling(wait.TotalMilliseconds))) && Handle(e))
+            if (SDL_WaitEventTimeout(&e, Math.Max(1, (int)Math.Ceiling(wait.TotalMilliseconds))))
             {
-                return;
+                if (Handle(e))
+                {
+                    return;
+                }
+
+                // A pointer moved over a resting screen is followed at the usual frame rate.
+                due = due < soonest ? due : soonest;
             }
         }
     }
@@ -347,6 +361,7 @@ public sealed unsafe class DesktopHost : IDisposable
     // Turns one event into the game's input; true for one the next frame should not wait for.
     private bool Handle(in SDL_Event e)
     {
+        stirred = true;
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
