@@ -70,9 +70,12 @@ public static class ProgressSceneContent
         var left = GridCard.X + 22;
         card.Add(new Label(new Rect(left, GridCard.Y + 8, 596, 30), words.GetString("Every reaction and its box"), 20) { Bold = true });
 
-        var groups = ReactionSet.All
-            .Select(set => (Caption: words.GetString("{set} · reactions {first}–{last}", ("set", set.Title(words)), ("first", set.First), ("last", set.Last)), Numbers: numbers.Where(set.Contains).ToArray()))
-            .Append((Caption: words.GetString("More reactions"), Numbers: numbers.Where(n => !ReactionSet.All.Any(s => s.Contains(n))).ToArray()))
+        var groups = ReactionSet.Practised
+            .Select(set => (Caption: set == ReactionSet.Classics
+                    ? words.GetString("{set} · {n} reactions, practice only", ("set", set.Title(words)), ("n", set.Last - set.First + 1))
+                    : words.GetString("{set} · reactions {first}–{last}", ("set", set.Title(words)), ("first", set.First), ("last", set.Last)),
+                Numbers: numbers.Where(set.Contains).ToArray()))
+            .Append((Caption: words.GetString("More reactions"), Numbers: numbers.Where(n => !ReactionSet.Practised.Any(s => s.Contains(n))).ToArray()))
             .Where(g => g.Numbers.Length > 0)
             .ToArray();
         var rows = groups.Sum(g => (g.Numbers.Length + Columns - 1) / Columns);
@@ -107,7 +110,7 @@ public static class ProgressSceneContent
     {
         var button = card.Add(new ButtonNode(r, string.Empty, () => screen.Open(number), ButtonStyle.Icon) { Name = $"cell{number}" });
         var face = button.Add(new PanelNode(r.Inset(1), BoxFills[0], 8) { Name = $"cell{number}Face" });
-        button.Add(new Label(new Rect(r.X, r.Y + 2, r.Width, r.Height * 0.52f), NumberText.Of(number), 20, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = $"cell{number}Number" });
+        button.Add(new Label(new Rect(r.X, r.Y + 2, r.Width, r.Height * 0.52f), NumberText.Of(ReactionNames.Shown(number)), 20, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = $"cell{number}Number" });
         var box = button.Add(new Label(new Rect(r.X + 2, r.Y + (r.Height * 0.52f), r.Width - 4, r.Height * 0.42f), string.Empty, 13, TextAlign.Center) { Color = Palette.Ink, Name = $"cell{number}Box" });
         var mark = button.Add(new ImageNode(new Rect(r.Right - 15, r.Y + 3, 12, 12), new IconSprite(IconKind.Check, Palette.Good)) { Name = $"cell{number}Mastered", Visible = false });
         return new ProgressCell(number, button, face, box, mark);
