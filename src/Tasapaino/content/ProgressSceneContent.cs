@@ -155,7 +155,7 @@ public static class ProgressSceneContent
         for (var i = 0; i < modes.Count; i++)
         {
             var m = i;
-            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 5)), ChartCard.Y + 42, tabWidth, 34), HistoryCsv.ModeText(modes[i], words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + modes[i], FontSize = 14 }));
+            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 5)), ChartCard.Y + 42, tabWidth, 34), TabCaption(modes[i], words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + modes[i], FontSize = 14 }));
         }
 
         screen.Tabs = tabs;
@@ -173,6 +173,18 @@ public static class ProgressSceneContent
         screen.Chart = card.Add(new ImageNode(chartBox) { Name = "chart" });
         screen.ChartEmpty = card.Add(new Label(chartBox, string.Empty, 20, TextAlign.Center) { Color = Palette.InkSoft, Name = "chartEmpty", Visible = false });
     }
+
+    // A tab's caption, short enough for its seventh of the card in every language.
+    private static string TabCaption(string mode, Text.Words words) => mode switch
+    {
+        "helppo5" => words.GetParticularString("chart tab", "Easy 5"),
+        "helppo10" => words.GetParticularString("chart tab", "Easy 10"),
+        "medium5" => words.GetParticularString("chart tab", "Medium 5"),
+        "medium10" => words.GetParticularString("chart tab", "Medium 10"),
+        "vaikea5" => words.GetParticularString("chart tab", "Hard 5"),
+        "vaikea10" => words.GetParticularString("chart tab", "Hard 10"),
+        _ => words.GetParticularString("chart tab", "Class"),
+    };
 
     private static void AddTotals(Scene scene, ProgressScreen screen, GameServices services)
     {
