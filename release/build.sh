@@ -7,7 +7,8 @@
 #   tasapaino-VERSION-linux-x64.tar.gz     Native AOT executable, a desktop entry, the icon at the
 #                                          usual sizes and install.sh for one user's menu
 #   tasapaino-VERSION-linux-arm64.tar.gz   the same for 64-bit ARM, one file, ReadyToRun
-#   tasapaino-VERSION-windows-x64.zip      Tasapaino.exe: one file, ReadyToRun, with the game's icon
+#   tasapaino-VERSION-windows-x64.zip      Tasapaino.exe with the runtime's files beside it, ReadyToRun,
+#                                          with the game's icon (release/windows/msi.sh makes the MSI)
 #   tasapaino-VERSION-windows-arm64.zip    the same for Windows on ARM
 #   tasapaino-VERSION-macos-arm64.zip      Tasapaino.app for Apple silicon: one file, ReadyToRun
 #   tasapaino-VERSION-macos-x64.zip        Tasapaino.app for Intel Macs: the same

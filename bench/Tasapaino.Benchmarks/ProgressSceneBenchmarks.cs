@@ -1,14 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Tasapaino.Drawing;
 using Tasapaino.Progress;
-using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
 
 namespace Tasapaino.Benchmarks;
 
 /// <summary>
-/// The progress screen opened on a full history: every reaction with its ten answers, two hundred
+/// The progress screen opened on a full history: every reaction (the school classics too) with its ten answers, two hundred
 /// runs spread over the six modes. One operation is the whole frame that opens it: the scene built
 /// from its content, the history read and parsed, the grid, chart and totals filled in, and the
 /// frame's draw list built. Its budget is one frame at 60 Hz, 16.7 ms.
@@ -27,9 +26,9 @@ public class ProgressSceneBenchmarks
         var clock = new SteppedClock();
         var history = new ProgressHistory(store, clock);
         var kinds = Enum.GetValues<AnswerKind>();
-        for (var i = 0; i < 10 * ReactionCatalogue.Count; i++)
+        for (var i = 0; i < ReactionProgress.MaxAnswers * history.Numbers.Count; i++)
         {
-            history.Record((i % ReactionCatalogue.Count) + 1, kinds[i * 7 % kinds.Length]);
+            history.Record(history.Numbers[i % history.Numbers.Count], kinds[i * 7 % kinds.Length]);
         }
 
         for (var i = 0; i < RunHistory.MaxRuns; i++)

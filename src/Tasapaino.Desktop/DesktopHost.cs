@@ -369,6 +369,17 @@ public sealed unsafe class DesktopHost : IDisposable
                 quitRequested = true;
                 return true;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (e.key.key == SDL_Keycode.SDLK_F11)
+                {
+                    // Full screen and back on every screen: the window's business, never the game's.
+                    if (!e.key.repeat)
+                    {
+                        SDL_SetWindowFullscreen(window, (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0);
+                    }
+
+                    return true;
+                }
+
                 if (KeyMap.TryMap(e.key.key, out var key) && (!e.key.repeat || KeyMap.Repeats(key)))
                 {
                     var mod = e.key.mod;

@@ -106,7 +106,7 @@ public sealed class AdvertisementWindowTests : IDisposable
         }
 
         game.NextScene();
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         return [.. game.Seen];
     }

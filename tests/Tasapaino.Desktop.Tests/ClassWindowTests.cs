@@ -53,7 +53,7 @@ public sealed class ClassWindowTests : IDisposable
 
         game.ExpectScene(ClassSession.EndScene);
         Assert.Equal(5, game.Trace.Count(l => l.StartsWith("answer: ", StringComparison.Ordinal)));
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
 
         // The six modes' run keys were never written: the class run kept its own.

@@ -22,6 +22,7 @@ public sealed class DeletedFolderStartTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Starts))]
+    [Trait("Needs", "Linux")]
     public async Task AStartFromADeletedFolderWithRelativePathsSaysWhyAndEndsWithExitCodeTwo(string start, string[] args, string said)
     {
         var gone = Path.Combine(scratch.FullName, start.Replace(' ', '-'));

@@ -13,6 +13,7 @@ public sealed class DisplayLostWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void AServerThatDiesUnderAReactionLeavesTheTimeSpentInItCreditedAndSaved()
     {
         using var x = XServer.StartOwn();

@@ -33,6 +33,7 @@ public sealed class EndingWindowTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Signals))]
+    [Trait("Needs", "Signals")]
     public void ASignalEndsTheGameWithExitCodeZeroAndTheSaveHoldsEverySubmitTheGameRan(string signalName, int signal, bool rightAfterTheKey)
     {
         using var game = StartAndAnswerOnce($"signal-{signalName}-{(rightAfterTheKey ? "at-once" : "after-scene")}", waitForTheNextScene: !rightAfterTheKey);
@@ -55,6 +56,7 @@ public sealed class EndingWindowTests : IDisposable
     }
 
     [Fact]
+    [Trait("Part", "Smoke")]
     public void TheWindowManagersCloseRequestEndsTheGameWithExitCodeZeroAndTheLastSubmitSaved()
     {
         using var game = StartAndAnswerOnce("close-request", waitForTheNextScene: true);
@@ -68,6 +70,7 @@ public sealed class EndingWindowTests : IDisposable
     }
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void ADestroyedWindowEndsTheGameWithTheLastSubmitAlreadySaved()
     {
         using var game = StartAndAnswerOnce("window-destroyed", waitForTheNextScene: true);

@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan AfterClick = TimeSpan.FromMilliseconds(70);
     private static readonly TimeSpan ClickPatience = TimeSpan.FromSeconds(4);
     private const int ClickAttempts = 3;
+    private static readonly TimeSpan OutputPatience = TimeSpan.FromSeconds(3);
 
     private const string TracePrefix = "scene: ";
     private const string AnswerPrefix = "answer: ";
@@ -30,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private const string WorkingPrefix = "working: ";
     private const string RefusedPrefix = "refused: ";
     private const string GameVariable = "TASAPAINO_GAME";
+    private const string WineVariable = "TASAPAINO_WINE";
 
     /// <summary>
     /// How long after a scene's trace line the next key or click waits at least, so that the game's
@@ -45,6 +47,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> trace = [];
     private readonly List<string> errors = [];
     private readonly ManualResetEventSlim traced = new();
+    private readonly ManualResetEventSlim outputEnded = new();
     private readonly string name;
     private long lastTraceAt;
 
@@ -365,6 +368,23 @@ public sealed class GameWindow : IDisposable
 
     public void Signal(int signal) => Posix.Signal(process.Id, signal);
 
+    /// <summary>
+    /// Asks the game to end from outside, the way its system does: SIGTERM on Linux, as a session
+    /// manager sends it; under Wine, where a Windows program gets no POSIX signals, a close request
+    /// to its window, as its close button sends.
+    /// </summary>
+    public void End()
+    {
+        if (UnderWine)
+        {
+            CloseRequest.Send(x.Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Signal(Posix.SIGTERM);
+        }
+    }
+
     /// <summary>Whether the game has ended, by itself or by a signal.</summary>
     public bool HasExited => process.HasExited;
 
@@ -377,8 +397,7 @@ public sealed class GameWindow : IDisposable
             throw new TimeoutException($"{name}: the game did not end within {limit.TotalSeconds} s. {Diagnostics()}");
         }
 
-        // The overload without a limit also waits for the last output lines.
-        process.WaitForExit();
+        WaitForOutput();
         return process.ExitCode;
     }
 
@@ -406,7 +425,7 @@ public sealed class GameWindow : IDisposable
 
             if (process.WaitForExit(10_000))
             {
-                process.WaitForExit();
+                WaitForOutput();
             }
         }
         catch (InvalidOperationException)
@@ -418,9 +437,19 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
+    /// Whether the game is a Windows program played under Wine: TASAPAINO_GAME names an .exe and
+    /// these tests do not run on Windows. Wine is the program TASAPAINO_WINE names, else wine.
+    /// </summary>
+    public static bool UnderWine =>
+        !OperatingSystem.IsWindows()
+        && Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } game
+        && game.EndsWith(".exe", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
     /// The game the test project's build put beside the tests, run by the dotnet host; or, when
     /// TASAPAINO_GAME names an executable (the unpacked Linux download, say), that one, so that the
-    /// same tests play a build made for players.
+    /// same tests play a build made for players; a Windows .exe is started through Wine, which maps
+    /// the paths of the tests' folders to its drive Z:.
     /// </summary>
     public static ProcessStartInfo StartInfo()
     {
@@ -433,7 +462,15 @@ public sealed class GameWindow : IDisposable
                 throw new InvalidOperationException($"{GameVariable} names {game}, and there is no such file.");
             }
 
-            start = new ProcessStartInfo(Path.GetFullPath(game));
+            if (UnderWine)
+            {
+                start = new ProcessStartInfo(Environment.GetEnvironmentVariable(WineVariable) is { Length: > 0 } wine ? wine : "wine");
+                start.ArgumentList.Add(Path.GetFullPath(game));
+            }
+            else
+            {
+                start = new ProcessStartInfo(Path.GetFullPath(game));
+            }
         }
         else
         {
@@ -455,6 +492,24 @@ public sealed class GameWindow : IDisposable
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
         return start;
+    }
+
+    /// <summary>
+    /// Waits for the last lines of an ended game. Under Wine a helper that the game's start woke
+    /// (Wine's desktop process) may hold the game's output open after it has ended, so the wait has a
+    /// limit there; elsewhere the output ends with the game.
+    /// </summary>
+    private void WaitForOutput()
+    {
+        if (UnderWine)
+        {
+            outputEnded.Wait(OutputPatience);
+        }
+        else
+        {
+            // The overload without a limit also waits for the last output lines.
+            process.WaitForExit();
+        }
     }
 
     // The same start through env(1), which sets SIGINT and SIGHUP to their defaults and then becomes
@@ -539,6 +594,7 @@ public sealed class GameWindow : IDisposable
         {
             scenes.CompleteAdding();
             traced.Set();
+            outputEnded.Set();
             return;
         }
 

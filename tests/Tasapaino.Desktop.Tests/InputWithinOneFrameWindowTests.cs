@@ -21,6 +21,7 @@ public sealed class InputWithinOneFrameWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Part", "Smoke")]
     public void AClickWhosePressAndReleaseArriveInOneFrameStillPressesTheButton()
     {
         const string scene = "Reaction 1";
@@ -62,7 +63,7 @@ public sealed class InputWithinOneFrameWindowTests : IDisposable
             loaded++;
         }
 
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         var save = SaveFile.Read(data.FullName);
         var answered = 5 - save.Int(PreferenceKeys.reaktioitaJaljella);

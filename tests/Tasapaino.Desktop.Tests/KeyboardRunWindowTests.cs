@@ -18,6 +18,7 @@ public sealed class KeyboardRunWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Part", "Smoke")]
     public void KeysAloneLeadFromTheMenuThroughAnEasyRunOfFiveAndBackToTheMenu()
     {
         using var game = GameWindow.Start(x, "keyboard", data.FullName, seed: 7, noAds: false);
@@ -56,7 +57,7 @@ public sealed class KeyboardRunWindowTests : IDisposable
         game.ExpectScene(SceneNames.Menu);
         game.ScreenshotOf(SceneNames.Menu, "5-menu-again", shot);
 
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         var save = SaveFile.Read(data.FullName);
         Assert.Equal(0, save.Int(PreferenceKeys.oikeita));

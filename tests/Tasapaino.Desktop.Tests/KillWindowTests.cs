@@ -6,6 +6,7 @@ namespace Tasapaino.Desktop.Tests;
 /// <summary>The game killed outright (SIGKILL: no handler, no exit commit) again and again over one save.</summary>
 [Collection(WindowCollection.Name)]
 [Trait("Category", "Window")]
+[Trait("Needs", "Signals")]
 public sealed class KillWindowTests : IDisposable
 {
     private const int Rounds = 20;
@@ -129,7 +130,7 @@ public sealed class KillWindowTests : IDisposable
         // What the last kill left starts the game as a save, not as a broken file moved aside.
         using var last = GameWindow.Start(x, "kill-after", data.FullName, seed: 99);
         last.ExpectScene(SceneNames.Menu);
-        last.Signal(Posix.SIGTERM);
+        last.End();
         Assert.Equal(0, last.WaitForExit());
         Assert.Empty(Directory.GetFiles(data.FullName, BrokenSaves));
         var final = SaveFile.Read(data.FullName);

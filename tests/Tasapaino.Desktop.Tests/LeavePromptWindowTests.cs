@@ -51,7 +51,7 @@ public sealed class LeavePromptWindowTests : IDisposable
         var menu = game.ScreenshotOf(SceneNames.Menu, "7-menu");
         Assert.False(ScreenColors.Dimmed(menu), $"The question is still over the menu: {menu.Path}");
 
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         var save = SaveFile.Read(data.FullName);
         Assert.Equal(GameMode.Vaikea10.ModeString, save.Strings[PreferenceKeys.pelitila]);

@@ -6,6 +6,7 @@ namespace Tasapaino.Desktop.Tests;
 /// A game started where there is no screen to open a window on: from a plain terminal or over SSH,
 /// or with DISPLAY naming a display that cannot be reached.
 /// </summary>
+[Trait("Needs", "Linux")]
 public sealed class NoDisplayTests : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tasapaino-nodisplay-");

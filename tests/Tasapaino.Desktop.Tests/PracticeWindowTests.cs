@@ -60,7 +60,7 @@ public sealed class PracticeWindowTests : IDisposable
         game.Key("Escape");
         game.ExpectScene(SceneNames.Menu);
 
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain(game.Trace, l => l.StartsWith("answer: ", StringComparison.Ordinal));
         AssertOnlyTheMenuAndTheSettingWrote(SaveFile.Read(data.FullName), countingYourself: true);
@@ -88,7 +88,7 @@ public sealed class PracticeWindowTests : IDisposable
         Assert.NotEqual(number, ReactionScenes.Number(next, SceneNames.PracticePrefix));
         Assert.Equal(SceneNames.Menu, game.ClickToNextScene(next, "menu"));
 
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         AssertOnlyTheMenuAndTheSettingWrote(SaveFile.Read(data.FullName), countingYourself: false);
     }

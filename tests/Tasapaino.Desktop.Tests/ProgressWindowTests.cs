@@ -38,7 +38,7 @@ public sealed class ProgressWindowTests : IDisposable
             game.WaitForTrace($"check: {number} {string.Join(',', Reaction.ReactionCatalogue.Get(number).Correct)} correct");
             game.Key("Escape");
             game.ExpectScene(SceneNames.Menu);
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
 
@@ -60,7 +60,7 @@ public sealed class ProgressWindowTests : IDisposable
             game.Click(SceneNames.Progress, $"cell{number}");
             game.Key("Return");
             Assert.Equal(SceneNames.Practice(number), game.NextScene());
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
     }

@@ -26,7 +26,7 @@ public sealed class QuietStartWindowTests : IDisposable
         game.ExpectScene(SceneNames.Menu);
         game.Key("1");
         Assert.True(ReactionScenes.Is(game.NextScene()), game.Diagnostics());
-        game.Signal(Posix.SIGTERM);
+        game.End();
         Assert.Equal(0, game.WaitForExit());
 
         // With a sound card there is nothing to say at all.

@@ -55,6 +55,7 @@ public sealed class RedrawWindowTests : IDisposable
     }
 
     [Fact]
+    [Trait("Part", "Smoke")]
     public void AStillScreenResizedIsDrawnWholeAtTheNewSize()
     {
         using var game = GameWindow.Start(x, "resized", data.FullName, seed: 3, Scene);

@@ -25,6 +25,7 @@ public sealed class ScreenReaderWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void AScreenReaderReadsTheMenuAReactionAndTheEndAndPlaysARunThroughTheTreesButtons()
     {
         using var bus = SessionBus.Start();

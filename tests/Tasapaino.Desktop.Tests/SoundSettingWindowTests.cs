@@ -32,7 +32,7 @@ public sealed class SoundSettingWindowTests : IDisposable
             Assert.True(ReactionScenes.Is(reaction), game.Diagnostics());
             var shot = game.ScreenshotOf(reaction, "3-reaction-muted");
             Assert.True(ShowsMuted(shot, reaction), $"The reaction after the menu shows the sound on: {shot.Path}");
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
 
@@ -45,7 +45,7 @@ public sealed class SoundSettingWindowTests : IDisposable
             Assert.True(ShowsMuted(shot, SceneNames.Menu), $"The next start shows the sound on: {shot.Path}");
             game.Key("m");
             game.ScreenshotWhen("5-sound-on", s => !ShowsMuted(s, SceneNames.Menu));
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
 

@@ -39,11 +39,11 @@ public sealed class TwoGamesWindowTests : IDisposable
         Play(first, answers: 3);
         SaveFile.WaitFor(data.FullName, s => Answers(s) == 3);
 
-        second.Signal(Posix.SIGTERM);
+        second.End();
         Assert.Equal(0, second.WaitForExit());
         // Once the second window has gone, the first one shows, and it says nothing: it saves.
         first.ScreenshotWhen("status hidden", s => !StatusShown(s));
-        first.Signal(Posix.SIGTERM);
+        first.End();
         Assert.Equal(0, first.WaitForExit());
 
         var save = SaveFile.Read(data.FullName);
@@ -56,6 +56,8 @@ public sealed class TwoGamesWindowTests : IDisposable
     }
 
     [Fact]
+    // A file that is open cannot be deleted on Windows.
+    [Trait("Needs", "Linux")]
     public void AGameWhoseLockFileWasDeletedAndTakenByASecondGameStopsWritingAndSaysSo()
     {
         using var first = GameWindow.Start(x, "lock-lost-first", data.FullName, seed: 1);
@@ -68,12 +70,12 @@ public sealed class TwoGamesWindowTests : IDisposable
         Play(second, answers: 2);
         SaveFile.WaitFor(data.FullName, s => Answers(s) == 2);
         Play(first, answers: 1);
-        second.Signal(Posix.SIGTERM);
+        second.End();
         Assert.Equal(0, second.WaitForExit());
 
         // With the second window gone the first one shows, and it says that it no longer saves.
         first.ScreenshotWhen("status shown", StatusShown);
-        first.Signal(Posix.SIGTERM);
+        first.End();
         Assert.Equal(0, first.WaitForExit());
 
         Assert.Contains("was removed while this game ran", first.Diagnostics(), StringComparison.Ordinal);
@@ -82,6 +84,7 @@ public sealed class TwoGamesWindowTests : IDisposable
     }
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void WithDotNetsFileLockingSwitchedOffTheFirstGameStillHoldsTheSaveAndTheSecondSavesNothing()
     {
         var noLocking = new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" };
@@ -98,9 +101,9 @@ public sealed class TwoGamesWindowTests : IDisposable
         Play(second, answers: 2);
         Play(first, answers: 1);
         SaveFile.WaitFor(data.FullName, s => Answers(s) == 1);
-        second.Signal(Posix.SIGTERM);
+        second.End();
         Assert.Equal(0, second.WaitForExit());
-        first.Signal(Posix.SIGTERM);
+        first.End();
         Assert.Equal(0, first.WaitForExit());
 
         Assert.Contains("Another Tasapaino is using the save", second.Diagnostics(), StringComparison.Ordinal);

@@ -45,8 +45,9 @@ public sealed class WholeGameWindowTests : IDisposable
         Assert.True(menu.Share(SceneLayout.Bounds(SceneNames.Menu, "helppo5enkka"), ScreenColors.RecordGold) > 0.5, $"The menu shows no record panel for Easy 5: {menu.Path}");
         Assert.True(menu.Share(SceneLayout.Bounds(SceneNames.Menu, "helppo10enkka"), ScreenColors.RecordGold) < 0.05, $"The menu shows a record panel for Easy 10, which was never played: {menu.Path}");
 
-        // SIGTERM ends the game at the end of a frame and commits the save once more on the way out.
-        game.Signal(Posix.SIGTERM);
+        // Ended from outside (SIGTERM, or under Wine a close request), the game ends at the end of a
+        // frame and commits the save once more on the way out.
+        game.End();
         Assert.Equal(0, game.WaitForExit());
         var save = SaveFile.Read(data.FullName);
 

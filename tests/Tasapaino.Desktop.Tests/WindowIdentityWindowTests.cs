@@ -21,6 +21,7 @@ public sealed class WindowIdentityWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    [Trait("Needs", "Linux")]
     public void TheWindowIsOfTheClassTasapainoAndOffersTheGamesIconAtEachOfItsSizes()
     {
         using var game = GameWindow.Start(x, "identity", data.FullName, seed: 1);

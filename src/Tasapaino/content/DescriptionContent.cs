@@ -27,7 +27,7 @@ public static class DescriptionContent
             definition,
             chemistry,
             practice.Editor,
-            w => w.GetString("Practice: reaction {number} of the {set} set.", ("number", definition.Number), ("set", SetName(w, definition.Set))),
+            w => PracticeWhere(w, definition),
             () => practice.TalliesHidden,
             services.Announcer));
         NameSteppers(services.Words, chemistry, practice.Editor);
@@ -64,6 +64,12 @@ public static class DescriptionContent
             }
         }
     }
+
+    // A school classic and an own equation are no reaction of the three sets, and are told as what they are.
+    private static string PracticeWhere(Words w, ReactionDefinition definition) =>
+        SceneNames.IsOwn(definition.Number) ? w.GetString("Practice: your own equation.")
+        : ReactionSet.Classics.Contains(definition.Number) ? w.GetString("Practice: school classic {k}.", ("k", definition.Number - ReactionSet.Classics.First + 1))
+        : w.GetString("Practice: reaction {number} of the {set} set.", ("number", definition.Number), ("set", SetName(w, definition.Set)));
 
     private static string SetName(Words w, ReactionSet set) =>
         set == ReactionSet.Easy ? w.GetParticularString("set, in a sentence", "easy")

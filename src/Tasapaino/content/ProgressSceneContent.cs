@@ -70,9 +70,12 @@ public static class ProgressSceneContent
         var left = GridCard.X + 22;
         card.Add(new Label(new Rect(left, GridCard.Y + 8, 596, 30), words.GetString("Every reaction and its box"), 20) { Bold = true });
 
-        var groups = ReactionSet.All
-            .Select(set => (Caption: words.GetString("{set} · reactions {first}–{last}", ("set", set.Title(words)), ("first", set.First), ("last", set.Last)), Numbers: numbers.Where(set.Contains).ToArray()))
-            .Append((Caption: words.GetString("More reactions"), Numbers: numbers.Where(n => !ReactionSet.All.Any(s => s.Contains(n))).ToArray()))
+        var groups = ReactionSet.Practised
+            .Select(set => (Caption: set == ReactionSet.Classics
+                    ? words.GetString("{set} · {n} reactions, practice only", ("set", set.Title(words)), ("n", set.Last - set.First + 1))
+                    : words.GetString("{set} · reactions {first}–{last}", ("set", set.Title(words)), ("first", set.First), ("last", set.Last)),
+                Numbers: numbers.Where(set.Contains).ToArray()))
+            .Append((Caption: words.GetString("More reactions"), Numbers: numbers.Where(n => !ReactionSet.Practised.Any(s => s.Contains(n))).ToArray()))
             .Where(g => g.Numbers.Length > 0)
             .ToArray();
         var rows = groups.Sum(g => (g.Numbers.Length + Columns - 1) / Columns);
@@ -107,7 +110,7 @@ public static class ProgressSceneContent
     {
         var button = card.Add(new ButtonNode(r, string.Empty, () => screen.Open(number), ButtonStyle.Icon) { Name = $"cell{number}" });
         var face = button.Add(new PanelNode(r.Inset(1), BoxFills[0], 8) { Name = $"cell{number}Face" });
-        button.Add(new Label(new Rect(r.X, r.Y + 2, r.Width, r.Height * 0.52f), NumberText.Of(number), 20, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = $"cell{number}Number" });
+        button.Add(new Label(new Rect(r.X, r.Y + 2, r.Width, r.Height * 0.52f), NumberText.Of(ReactionNames.Shown(number)), 20, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = $"cell{number}Number" });
         var box = button.Add(new Label(new Rect(r.X + 2, r.Y + (r.Height * 0.52f), r.Width - 4, r.Height * 0.42f), string.Empty, 13, TextAlign.Center) { Color = Palette.Ink, Name = $"cell{number}Box" });
         var mark = button.Add(new ImageNode(new Rect(r.Right - 15, r.Y + 3, 12, 12), new IconSprite(IconKind.Check, Palette.Good)) { Name = $"cell{number}Mastered", Visible = false });
         return new ProgressCell(number, button, face, box, mark);
@@ -152,7 +155,7 @@ public static class ProgressSceneContent
         for (var i = 0; i < modes.Count; i++)
         {
             var m = i;
-            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 5)), ChartCard.Y + 42, tabWidth, 34), HistoryCsv.ModeText(modes[i], words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + modes[i], FontSize = 14 }));
+            tabs.Add(card.Add(new ButtonNode(new Rect(left + (i * (tabWidth + 5)), ChartCard.Y + 42, tabWidth, 34), TabCaption(modes[i], words), () => screen.ShowMode(m), ButtonStyle.Secondary) { Name = "tab" + modes[i], FontSize = 14 }));
         }
 
         screen.Tabs = tabs;
@@ -170,6 +173,18 @@ public static class ProgressSceneContent
         screen.Chart = card.Add(new ImageNode(chartBox) { Name = "chart" });
         screen.ChartEmpty = card.Add(new Label(chartBox, string.Empty, 20, TextAlign.Center) { Color = Palette.InkSoft, Name = "chartEmpty", Visible = false });
     }
+
+    // A tab's caption, short enough for its seventh of the card in every language.
+    private static string TabCaption(string mode, Text.Words words) => mode switch
+    {
+        "helppo5" => words.GetParticularString("chart tab", "Easy 5"),
+        "helppo10" => words.GetParticularString("chart tab", "Easy 10"),
+        "medium5" => words.GetParticularString("chart tab", "Medium 5"),
+        "medium10" => words.GetParticularString("chart tab", "Medium 10"),
+        "vaikea5" => words.GetParticularString("chart tab", "Hard 5"),
+        "vaikea10" => words.GetParticularString("chart tab", "Hard 10"),
+        _ => words.GetParticularString("chart tab", "Class"),
+    };
 
     private static void AddTotals(Scene scene, ProgressScreen screen, GameServices services)
     {

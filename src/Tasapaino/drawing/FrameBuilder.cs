@@ -26,6 +26,7 @@ public sealed class FrameBuilder
     private const float FieldRadius = 10;
     private const float FieldPadding = 14;
     private const float FieldMessageSize = 20;
+    private const float FieldMessageSmall = 16;
     private static readonly Rgba FieldBorder = new(0x9A, 0xA8, 0xC0);
 
     // A pressed button's face sinks toward its shadow.
@@ -215,8 +216,27 @@ public sealed class FrameBuilder
 
         if (field.Message.Length > 0)
         {
-            Text(field.Message, new Rect(r.X + 4, r.Bottom + 4, r.Width - 8, FieldMessageSize + 10), FieldMessageSize, TextAlign.Left, field.MessageColor ?? Palette.Bad, bold: true);
+            FieldMessage(field.Message, new Rect(r.X + 4, r.Bottom + 4, r.Width - 8, FieldMessageSize + 10), field.MessageColor ?? Palette.Bad);
         }
+    }
+
+    // One line where the message fits; a long one is broken at the space nearest its middle into two
+    // smaller lines in the same room, rather than shrunk past reading.
+    private void FieldMessage(string message, Rect box, Rgba color)
+    {
+        var split = message.Length / 2;
+        var before = message.LastIndexOf(' ', split);
+        var after = message.IndexOf(' ', split);
+        var at = before < 0 ? after : after < 0 ? before : split - before <= after - split ? before : after;
+        if (measure.Width(message, FieldMessageSize, true) <= box.Width || at <= 0)
+        {
+            Text(message, box, FieldMessageSize, TextAlign.Left, color, bold: true);
+            return;
+        }
+
+        var half = (box.Height + 4) / 2;
+        Text(message[..at], box with { Height = half }, FieldMessageSmall, TextAlign.Left, color, bold: true);
+        Text(message[(at + 1)..], box with { Y = box.Y + half, Height = half }, FieldMessageSmall, TextAlign.Left, color, bold: true);
     }
 
     // The stretch of a long text that fits the box with the caret in it: from the start while the

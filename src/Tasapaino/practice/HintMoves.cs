@@ -63,7 +63,7 @@ internal sealed class HintMoves
                 headline,
                 [
                     Words.GetString("{equation} is mixed in.", ("equation", mixed)),
-                    Words.GetString("It cannot come out in one change. Raise {formula} to {n} first, then balance the rest again.", ("formula", strategy.Formula(low)), ("n", correct[low])),
+                    Words.GetString("One change cannot take it out. Raise {formula} to {n} first, then balance the rest again.", ("formula", strategy.Formula(low)), ("n", correct[low])),
                 ],
                 k,
                 Species: low)
@@ -367,7 +367,7 @@ internal sealed class HintMoves
             Words.GetString("No single change balances {element}", ("element", element)),
             [
                 strategy.Now(slot, k),
-                Words.GetString("Each change of one coefficient leaves {element} as far off, or puts out an element that balances.", ("element", element)),
+                Words.GetString("Changing any one coefficient leaves {element} just as far off, or unbalances an element that was balanced.", ("element", element)),
                 Words.GetString("Set {formula} to {n} first, then balance the elements again in order.", ("formula", formula), ("n", target[first])),
             ],
             k,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tasapaino.Chemistry;
 using Tasapaino.State;
 using Tasapaino.Text;
 
@@ -38,8 +37,8 @@ public static class HistoryCsv
         foreach (var reaction in history.Reactions())
         {
             var number = reaction.Number.ToString(CultureInfo.InvariantCulture);
-            var name = reaction.Number <= ReactionChemistryTable.All.Count ? ReactionChemistryTable.Get(reaction.Number).Name : string.Empty;
-            var set = SetName(reaction.Number, words);
+            var name = ReactionNames.Name(reaction.Number, words);
+            var set = ReactionNames.Set(reaction.Number, words);
             var box = reaction.Box.ToString(CultureInfo.InvariantCulture);
             foreach (var answer in reaction.Answers)
             {
@@ -94,19 +93,6 @@ public static class HistoryCsv
         }
 
         return value.AsSpan().IndexOfAny(",\"\r\n") >= 0 ? "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : value;
-    }
-
-    private static string SetName(int number, Words words)
-    {
-        foreach (var set in ReactionSet.All)
-        {
-            if (set.Contains(number))
-            {
-                return set.Title(words);
-            }
-        }
-
-        return string.Empty;
     }
 
     private static void Row(StringBuilder text, params string[] cells)

@@ -32,10 +32,10 @@ public sealed class ProgressHistory
     {
         this.store = store;
         this.time = time;
-        this.numbers = numbers ?? ReactionCatalogue.All.Select(d => d.Number).ToArray();
+        this.numbers = numbers ?? [.. ReactionCatalogue.All.Select(d => d.Number), .. Enumerable.Range(State.ReactionSet.Classics.First, ClassicReactions.Count)];
     }
 
-    /// <summary>Every reaction the history follows, in number order.</summary>
+    /// <summary>Every reaction the history follows, in number order: the catalogue's sixty, then the school classics.</summary>
     public IReadOnlyList<int> Numbers => numbers;
 
     /// <summary>Today in the player's own time zone.</summary>

@@ -1,5 +1,4 @@
 using Tasapaino.Audio;
-using Tasapaino.Chemistry;
 using Tasapaino.Practice;
 using Tasapaino.Progress;
 using Tasapaino.Reaction;
@@ -107,11 +106,18 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
             cell.Face.Fill = look.BoxFills[Math.Clamp(progress.Box, 0, look.BoxFills.Count - 1)];
             cell.BoxText.Text = progress.IsNew ? words.GetString("new") : words.GetString("box {box}", ("box", progress.Box));
             cell.MasteredMark.Visible = progress.IsMastered;
-            cell.Button.SpokenName = progress.IsNew
-                ? words.GetString("Reaction {n}, not answered yet", ("n", cell.Number))
-                : progress.IsMastered
-                    ? words.GetString("Reaction {n}, box {box}, mastered", ("n", cell.Number), ("box", progress.Box))
-                    : words.GetString("Reaction {n}, box {box}", ("n", cell.Number), ("box", progress.Box));
+            var shown = ReactionNames.Shown(cell.Number);
+            cell.Button.SpokenName = ClassicReactions.Contains(cell.Number)
+                ? progress.IsNew
+                    ? words.GetString("School classic {n}, not answered yet", ("n", shown))
+                    : progress.IsMastered
+                        ? words.GetString("School classic {n}, box {box}, mastered", ("n", shown), ("box", progress.Box))
+                        : words.GetString("School classic {n}, box {box}", ("n", shown), ("box", progress.Box))
+                : progress.IsNew
+                    ? words.GetString("Reaction {n}, not answered yet", ("n", shown))
+                    : progress.IsMastered
+                        ? words.GetString("Reaction {n}, box {box}, mastered", ("n", shown), ("box", progress.Box))
+                        : words.GetString("Reaction {n}, box {box}", ("n", shown), ("box", progress.Box));
         }
 
         var mastered = reactions.Count(r => r.IsMastered);
@@ -214,9 +220,11 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         Opened = number;
         var progress = reactions.FirstOrDefault(r => r.Number == number) ?? history.Reaction(number);
         var today = history.Today;
-        var name = number <= ReactionChemistryTable.All.Count ? ChemicalFormula.InText(ReactionChemistryTable.Get(number).Name) : string.Empty;
-        SetText(DetailTitle, words.GetString("Reaction {n}: {name}", ("n", number), ("name", name)));
-        SetText(DetailEquation, Unbalanced(number));
+        var name = ReactionNames.Name(number, words);
+        SetText(DetailTitle, ClassicReactions.Contains(number)
+            ? words.GetString("School classic {n}: {name}", ("n", ReactionNames.Shown(number)), ("name", name))
+            : words.GetString("Reaction {n}: {name}", ("n", number), ("name", name)));
+        SetText(DetailEquation, ReactionNames.Unbalanced(number, words));
         if (progress.IsNew)
         {
             SetText(DetailBox, words.GetString("Not answered yet: it joins box 1 with its first answer."));
@@ -349,19 +357,6 @@ public sealed class ProgressScreen : ISceneLoad, IFirstFrame
         return h > 0
             ? words.GetString("{h} h {min} min", ("h", h), ("min", min))
             : min > 0 ? words.GetString("{min} min {s} s", ("min", min), ("s", s)) : words.GetString("{n} s", ("n", s));
-    }
-
-    // The reaction's species with no coefficients set, to tell it by, without giving the answer away.
-    private static string Unbalanced(int number)
-    {
-        if (number > ReactionCatalogue.Count || number > ReactionChemistryTable.All.Count)
-        {
-            return string.Empty;
-        }
-
-        var definition = ReactionCatalogue.Get(number);
-        var ones = Enumerable.Repeat(1, definition.SpeciesCount).ToArray();
-        return EquationText.Of(ReactionChemistryTable.Get(number), definition.Species.Count(s => s.Side == Side.Left), ones);
     }
 
     private void SetExport(string status, string path, bool ok)

@@ -36,6 +36,7 @@ public sealed record ReactionSet(string Name, int First, int Last, int Species, 
     {
         1 => words.GetParticularString("set", "Easy"),
         21 => words.GetParticularString("set", "Medium"),
+        61 => words.GetParticularString("set", "School classics"),
         _ => words.GetParticularString("set", "Hard"),
     };
 

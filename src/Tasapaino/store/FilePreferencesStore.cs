@@ -71,6 +71,10 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
     // The save as this game last read or wrote it, to tell whether another game has written it since.
     private FileIdentity? seenSave;
 
+    // Set once the save has been read at start, from when another game's writes can be told apart.
+    private bool loaded;
+    private bool lostLock;
+
     // Why the save found at start did not load, while it is still to be moved aside (by the first
     // commit, when the lock could not be taken at start).
     private string? unreadable;
@@ -233,14 +237,9 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
             }
 
             // The lock file was deleted or replaced under this game: a game started since has made a
-            // new one and may be writing. It is taken again only while the save is still the one this
-            // game last read or wrote (or gone with its folder); else the other game's answers win.
+            // new one and may be writing. It is taken again below only while no one has written the save.
             saveLock.Release();
-            if (NativeFile.IdentityOf(target) is { } now && now != seenSave)
-            {
-                Refuse(OtherGame, $"The lock file {wanted} was removed while this game ran, and another game has written the save since; this one plays on from memory and saves nothing more.");
-                return false;
-            }
+            lostLock = true;
         }
         else if (saveLock.IsHeld)
         {
@@ -259,6 +258,18 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
         else if (saveLock.Path != wanted)
         {
             saveLock = new SaveLock(wanted, takeLock);
+        }
+
+        // Whenever this game held no lock since it read the save (a lock file lost, or one that could
+        // not be made at start), another game may have written the save meanwhile and ended: a save
+        // that is no longer the one this game last read or wrote (or gone with its folder) is that
+        // game's, and taking the lock now would write over its answers.
+        if (loaded && NativeFile.IdentityOf(target) is { } now && now != seenSave)
+        {
+            Refuse(OtherGame, lostLock
+                ? $"The lock file {wanted} was removed while this game ran, and another game has written the save since; this one plays on from memory and saves nothing more."
+                : $"Another game has written the save {target} since this one read it; this one plays on from memory and saves nothing, so that those answers stay.");
+            return false;
         }
 
         var taken = saveLock.TryTake();
@@ -372,6 +383,9 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore, IDisposable
 
     private void Load()
     {
+        // The save as found, read or broken: the first commit that takes the lock looks for it again.
+        seenSave = NativeFile.IdentityOf(target);
+        loaded = true;
         string? why;
         try
         {

@@ -124,12 +124,44 @@ public sealed class ClassRunTests : IDisposable
         var kept = game.Store.GetString(ClassSession.PendingKey);
         Assert.Equal(5, ResultFile.Parse(System.Text.Encoding.UTF8.GetBytes(kept)).Result!.Correct);
 
+        // After a restart the save still holds it, and the Class screen writes it once the folder can be made.
+        var saved = new MemoryPreferencesStore();
+        saved.SetString(ClassSession.PendingKey, kept);
+        var restarted = new GameHarness(store: saved, resultsFolder: blocked).Open(ClassSession.ScreenScene);
+        Assert.True(saved.HasKey(ClassSession.PendingKey));
         File.Delete(blocked);
+        restarted.Open(ClassSession.ScreenScene);
+        Assert.False(saved.HasKey(ClassSession.PendingKey));
+        File.Delete(Assert.Single(Directory.GetFiles(blocked)));
+
         game.Click("retry");
 
         Assert.False(game.Store.HasKey(ClassSession.PendingKey));
         Assert.Equal(5, ResultFile.Read(Assert.Single(Directory.GetFiles(blocked))).Result!.Correct);
         Assert.False(game.IsShown("retry"));
+    }
+
+    [Fact]
+    public void LeftClassRunWritesNoResultAndKeepsTheTrainingTime()
+    {
+        var results = Path.Combine(root, "left");
+        var game = StartClass(new GameHarness(resultsFolder: results), Code.Text, "Aino");
+        game.Answer(correct: true);
+        game.Steps(120);
+        game.Press(Key.Escape);
+        game.Press(Key.Enter);
+
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+        Assert.False(Directory.Exists(results) && Directory.EnumerateFileSystemEntries(results).Any());
+        Assert.False(game.Store.HasKey(ClassSession.PendingKey));
+        Assert.Equal(1, game.Store.GetInt(PreferenceKeys.oikeatTotal));
+        Assert.InRange(game.Store.GetFloat(PreferenceKeys.lisattavaAika), 2f, 60f);
+
+        // The next class run starts afresh at the code's first reaction.
+        game.Press(Key.C);
+        game.Click("startClass");
+        Assert.Equal(ClassSession.ReactionScene(Code.Reactions[0]), game.SceneName);
+        Assert.Equal("0", game.Label("oikeitaText").Text);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Tasapaino.Progress;
-using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
 
@@ -23,7 +22,7 @@ public sealed class HistoryBoundsTests : IDisposable
             var kinds = Enum.GetValues<AnswerKind>();
             for (var i = 0; i < 10_000; i++)
             {
-                history.Record(random.Next(1, ReactionCatalogue.Count + 1), kinds[random.Next(kinds.Length)]);
+                history.Record(history.Numbers[random.Next(history.Numbers.Count)], kinds[random.Next(kinds.Length)]);
                 history.CountCheck();
                 history.AddPracticeTime(37.5f);
                 if (i % 10 == 0)
@@ -52,7 +51,7 @@ public sealed class HistoryBoundsTests : IDisposable
         var back = new ProgressHistory(reopened, time);
         Assert.Equal(RunHistory.MaxRuns, back.Runs().Count);
         Assert.Equal(10_000, back.PracticeChecks);
-        Assert.Equal(ReactionCatalogue.Count, back.Reactions().Count(r => !r.IsNew));
+        Assert.Equal(back.Numbers.Count, back.Reactions().Count(r => !r.IsNew));
     }
 
     public static TheoryData<string> BrokenReactions => new()
@@ -117,7 +116,7 @@ public sealed class HistoryBoundsTests : IDisposable
         for (var round = 0; round < 300; round++)
         {
             var store = new MemoryPreferencesStore();
-            foreach (var number in Enumerable.Range(1, ReactionCatalogue.Count))
+            foreach (var number in new ProgressHistory(store, new ManualTime()).Numbers)
             {
                 store.SetString(HistoryKeys.Reaction(number), Mutate(valid, random, alphabet));
             }
@@ -144,7 +143,7 @@ public sealed class HistoryBoundsTests : IDisposable
             Assert.Equal(SceneNames.Progress, game.SceneName);
             game.Press(Input.Key.X);
             Assert.StartsWith("History exported", game.Label("exportStatus").Text, StringComparison.Ordinal);
-            game.Click("cell" + random.Next(1, ReactionCatalogue.Count + 1));
+            game.Click("cell" + game.Game.History.Numbers[random.Next(game.Game.History.Numbers.Count)]);
             Assert.True(game.Scene.Modal!.IsOpen);
         }
     }

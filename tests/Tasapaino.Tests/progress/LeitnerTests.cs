@@ -121,8 +121,7 @@ public class LeitnerTests
 
     internal static void SolveAtFirstCheck(GameHarness game, int number)
     {
-        game.Game.Services.Practice.StartChosen(number);
-        game.Open(SceneNames.Practice(number));
+        game.Open(game.Game.Services.Practice.StartChosen(number));
         game.SetCoefficients([.. game.Practice.Definition.Correct]);
         game.Press(Key.Enter);
         Assert.True(game.Practice.IsSolved);

@@ -15,7 +15,7 @@ public class ReviewAndProgressScreenTests
         var store = new MemoryPreferencesStore();
         var time = new ManualTime();
         var history = new ProgressHistory(store, time);
-        foreach (var number in new[] { 3, 27, 52 })
+        foreach (var number in new[] { 3, 27, 52, 75 })
         {
             history.Record(number, AnswerKind.Unbalanced);
         }
@@ -24,22 +24,27 @@ public class ReviewAndProgressScreenTests
         var game = new GameHarness(seed: 12, store: store);
         game.Wait(TimeSpan.FromDays(1));
         game.Open(SceneNames.Menu);
-        Assert.Equal("3 due today", game.Label("reviewDue").Text);
+        Assert.Equal("4 due today", game.Label("reviewDue").Text);
 
         game.Press(Key.R);
         var list = game.Game.Services.Practice.List!;
         Assert.Equal(PracticeListKind.Review, list.Kind);
-        Assert.Equal([3, 27, 52], list.Numbers.Order());
-        Assert.Contains("review, 1 of 3", game.Label("subtitle").Text, StringComparison.Ordinal);
-        for (var i = 0; i < 3; i++)
+        Assert.Equal([3, 27, 52, 75], list.Numbers.Order());
+        Assert.Contains("review, 1 of 4", game.Label("subtitle").Text, StringComparison.Ordinal);
+        var scenes = new List<string>();
+        for (var i = 0; i < 4; i++)
         {
+            scenes.Add(game.SceneName);
             game.SetCoefficients([.. game.Practice.Definition.Correct]);
             game.Press(Key.Enter);
             game.Press(Key.Enter);
         }
 
         Assert.Equal(SceneNames.Summary, game.SceneName);
-        Assert.StartsWith("Review · 3 reactions solved", game.Label("caption").Text, StringComparison.Ordinal);
+        Assert.StartsWith("Review · 4 reactions solved", game.Label("caption").Text, StringComparison.Ordinal);
+
+        // A school classic comes back in its own practice scene, mixed in with the catalogue's.
+        Assert.Contains(SceneNames.Classic(15), scenes);
         game.Open(SceneNames.Menu);
         Assert.Equal("none due today", game.Label("reviewDue").Text);
     }
@@ -81,9 +86,10 @@ public class ReviewAndProgressScreenTests
         game.Press(Key.G);
         Assert.Equal(SceneNames.Progress, game.SceneName);
         Assert.All(Enumerable.Range(1, 60), n => Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Label($"cell{n}Number").Text));
+        Assert.All(Enumerable.Range(61, 30), n => Assert.Equal((n - 60).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Label($"cell{n}Number").Text));
         Assert.Equal("box 3", game.Label("cell33Box").Text);
         Assert.Equal("new", game.Label("cell34Box").Text);
-        Assert.StartsWith("0 of 60 mastered · 0 due for review today · 59 not answered yet", game.Label("summary").Text, StringComparison.Ordinal);
+        Assert.StartsWith("0 of 90 mastered · 0 due for review today · 89 not answered yet", game.Label("summary").Text, StringComparison.Ordinal);
 
         game.Click("cell33");
         Assert.True(game.Scene.Modal!.IsOpen);
@@ -97,6 +103,22 @@ public class ReviewAndProgressScreenTests
         game.Press(Key.Enter);
         Assert.Equal(SceneNames.Practice(33), game.SceneName);
         Assert.Equal(PracticeListKind.Chosen, game.Game.Services.Practice.List!.Kind);
+    }
+
+    [Fact]
+    public void ASchoolClassicsCellNamesItAmongTheClassicsAndPractisesItInItsOwnScene()
+    {
+        var game = new GameHarness(seed: 18).Open(SceneNames.Menu);
+        LeitnerTests.SolveAtFirstCheck(game, 61);
+        game.Open(SceneNames.Progress);
+        Assert.Equal("box 2", game.Label("cell61Box").Text);
+        Assert.Equal("School classic 1, box 2", game.Button("cell61").SpokenName);
+
+        game.Click("cell61");
+        Assert.StartsWith("School classic 1: ", game.Label("detailTitle").Text, StringComparison.Ordinal);
+        Assert.Equal("CH₄ + O₂ → CO₂ + H₂O", game.Label("detailEquation").Text);
+        game.Press(Key.Enter);
+        Assert.Equal(SceneNames.Classic(1), game.SceneName);
     }
 
     [Fact]

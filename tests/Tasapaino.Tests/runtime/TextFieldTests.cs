@@ -157,6 +157,20 @@ public sealed class TextFieldTests
         Assert.Contains(texts, c => c.Text == "Too long" && c.B >= second.Bounds.Bottom);
     }
 
+    [Fact]
+    public void AMessageTooLongForOneLineIsDrawnOnTwoWholeLinesUnderTheField()
+    {
+        first.Message = "This balances in more than one independent way: two reactions are mixed in it. Write the one you mean";
+
+        var list = new DrawList();
+        new FrameBuilder(EstimatedTextMeasure.Instance).Build(list, runtime.Current!.Roots, runtime.Focused, null);
+
+        var lines = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text && c.B >= first.Bounds.Bottom).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Equal(first.Message, lines[0].Text + " " + lines[1].Text);
+        Assert.All(lines, l => Assert.True(l.C >= 12 && l.A + EstimatedTextMeasure.Instance.Width(l.Text!, l.C, true) <= first.Bounds.Right, $"{l.Text} at {l.C}"));
+    }
+
     private static InputEvent Down(Key key, bool shift = false) => InputEvent.Press(key, shift);
 
     private static InputEvent Typed(string text) => InputEvent.Typed(text);

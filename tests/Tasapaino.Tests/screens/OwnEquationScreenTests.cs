@@ -125,6 +125,21 @@ public sealed class OwnEquationScreenTests
         Assert.Equal(before, Scored());
     }
 
+    [Fact]
+    public void TheVoiceTellsAClassicAndAnOwnEquationAsWhatTheyAreNotAsAReactionOfASet()
+    {
+        var store = new Tasapaino.Store.MemoryPreferencesStore();
+        store.SetInt(PreferenceKeys.VoiceOn, 1);
+        store.SetString(PreferenceKeys.OwnEquations, "N2 + H2 -> NH3");
+        var voice = new Tasapaino.Tests.Description.RecordingSpeech();
+        var voiced = new GameHarness(store: store, speech: voice);
+
+        voiced.Open(SceneNames.Classic(22));
+        Assert.StartsWith("Practice: school classic 22.", voice.Said[^1].Text, StringComparison.Ordinal);
+        voiced.Open(SceneNames.Own(1));
+        Assert.StartsWith("Practice: your own equation.", voice.Said[^1].Text, StringComparison.Ordinal);
+    }
+
     // The keys of the scored game, each with its value as text.
     private string Scored() =>
         string.Join(";", game.Store.Values.Where(p => PreferenceKeys.IsScoredKey(p.Key) && p.Key != PreferenceKeys.OwnEquations).OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value.Type}:{game.Store.GetString(p.Key)}{game.Store.GetInt(p.Key)}{game.Store.GetFloat(p.Key)}"));

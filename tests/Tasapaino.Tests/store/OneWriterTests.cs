@@ -183,6 +183,26 @@ public sealed class OneWriterTests : IDisposable
     }
 
     [Fact]
+    public void AGameThatHeldNoLockYetNeverWritesOverASaveAnotherGameWroteAndLeftMeanwhile()
+    {
+        // Both start before the folder exists, so neither takes the lock at start.
+        Directory.Delete(folder);
+        var first = Open();
+        var second = Open();
+        second.SetInt(PreferenceKeys.oikeatTotal, 2);
+        second.Commit();
+        second.Dispose();
+
+        first.SetInt(PreferenceKeys.oikeatTotal, 1);
+        first.Commit();
+        first.Flush();
+
+        Assert.False(first.HoldsLock);
+        Assert.Equal(OtherGame, first.SavingTrouble);
+        Assert.Equal(2, Open().GetInt(PreferenceKeys.oikeatTotal));
+    }
+
+    [Fact]
     public void ALockFileDeletedWhileNoOtherGameCameIsTakenAgainAndGuardsTheSaveFromTheNextGame()
     {
         var first = Open();
