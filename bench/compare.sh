@@ -54,7 +54,11 @@ stop() {
     return
   fi
   kill "$1" 2>/dev/null || true
-  wait "$1" 2>/dev/null || true
+  # Gone before the next one starts: a window still up would keep the next one from the keyboard's focus.
+  for _ in $(seq 1 100); do
+    kill -0 "$1" 2>/dev/null || break
+    sleep 0.05
+  done
 }
 
 key() { xdotool key --window "$1" "$2" 2>>"$out/xdotool.err" || true; }

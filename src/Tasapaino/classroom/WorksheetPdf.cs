@@ -75,7 +75,7 @@ public static class WorksheetPdf
             var number = reactions[i];
             var definition = ReactionCatalogue.Get(number);
             var chemistry = ReactionChemistryTable.Get(number);
-            Text(s, Left, y, 11, bold: true, $"{i + 1}. {chemistry.Name}");
+            Text(s, Left, y, 11, bold: true, $"{i + 1}. {chemistry.NameIn(words)}");
             Equation(s, Left + 16, y - 26, definition, chemistry, answers);
             y -= 64;
         }

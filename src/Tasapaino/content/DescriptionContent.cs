@@ -12,9 +12,10 @@ namespace Tasapaino.Content;
 public static class DescriptionContent
 {
     /// <summary>A scored reaction: where it stands in the run, the equation and its counts, and the note on the last answer as it shows.</summary>
-    public static void AddToReaction(Scene scene, GameServices services, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager)
+    /// <param name="countsHidden">Whether the player counts the atoms alone (a class run may hide them), so that no count is said.</param>
+    public static void AddToReaction(Scene scene, GameServices services, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Func<bool> countsHidden)
     {
-        scene.AddComponent(new EquationDescription(() => services.Words, definition, chemistry, manager.Editor, w => RunPosition(w, definition, manager), () => false, services.Announcer));
+        scene.AddComponent(new EquationDescription(() => services.Words, definition, chemistry, manager.Editor, w => RunPosition(w, definition, manager), countsHidden, services.Announcer));
         NameSteppers(services.Words, chemistry, manager.Editor);
         AddRegion(scene, "note");
     }

@@ -83,7 +83,7 @@ public static class ReactionSceneContent
         scene.AddComponent(new LastAnswerNote(store, scenes, note, hints));
         scene.AddComponent(new AnswerRecorder(manager, store, services.Trace));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
-        DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager);
+        DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager, () => countsHidden);
 
         // Over everything, the note included.
         leave = LeavePromptContent.Add(scene, manager, words);

@@ -186,6 +186,9 @@ public sealed class ClassRunTests : IDisposable
         Assert.True(game.Scene.FindNode("countsHidden")!.Visible);
         game.Press(Key.B);
         Assert.All(new[] { "sumLeft", "sumRight" }, name => Assert.DoesNotContain(game.Label(name).Text, char.IsAsciiDigit));
+
+        // A voice and a screen reader keep the counts to themselves too.
+        Assert.DoesNotContain(" on the left", game.Game.Narrator.Describe(game.Scene)!.Details(), StringComparison.Ordinal);
         while (game.SceneName != ClassSession.EndScene)
         {
             game.Answer(correct: false);

@@ -1,3 +1,4 @@
+using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
@@ -27,6 +28,7 @@ public sealed class LanguageLayoutTests
         "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
+        "progress", "own equation", "classic 5", "class screen", "class end", "class results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -55,6 +57,7 @@ public sealed class LanguageLayoutTests
         var list = new DrawList();
         new FrameBuilder(FontMetrics.Inter).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
         var sizes = IntendedSizes(game);
+        var drawnTexts = new List<(string Text, Rect Box)>();
         foreach (var command in list.Commands)
         {
             if (command.Kind != DrawKind.Text || command.Text is not { } text)
@@ -72,14 +75,25 @@ public sealed class LanguageLayoutTests
             }
 
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
+            drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
             Assert.True(command.A >= -0.5f && command.A + width <= Layout.Width + 0.5f, $"\"{text}\" leaves the screen on {where}");
             Assert.True(
                 drawn >= Math.Min(node.Size, LeastSize) - 0.01f && drawn >= (node.Size * LeastShare) - 0.01f,
                 $"\"{text}\" is shrunk from {node.Size:0.#} to {drawn:0.#} px to fit on {where}");
         }
 
-        // The boxes themselves stand apart in every language, as the English layout tests hold them.
-        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true })
+        // No two texts are drawn over each other, on any screen.
+        for (var i = 0; i < drawnTexts.Count; i++)
+        {
+            for (var j = i + 1; j < drawnTexts.Count; j++)
+            {
+                Assert.False(Overlaps(drawnTexts[i].Box.Inset(1), drawnTexts[j].Box.Inset(1)), $"\"{drawnTexts[i].Text}\" and \"{drawnTexts[j].Text}\" are drawn over each other on {where}");
+            }
+        }
+
+        // The boxes themselves stand apart in every language, as the English layout tests hold them
+        // for the screens they cover.
+        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) < Array.IndexOf(States, "progress"))
         {
             AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
         }
@@ -112,7 +126,8 @@ public sealed class LanguageLayoutTests
         var sizes = new List<(string Text, float Size, Rect Box)>();
         void Walk(UiNode node)
         {
-            if (!node.Visible)
+            // The quiet "No record yet" lies under each record panel, which covers it whole.
+            if (!node.Visible || node.Name.EndsWith("none", StringComparison.Ordinal))
             {
                 return;
             }
@@ -138,7 +153,8 @@ public sealed class LanguageLayoutTests
             }
         }
 
-        var roots = game.Scene.Roots.Concat(game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes : []).Concat(game.Runtime.Status?.Nodes ?? []);
+        // An open overlay hides the scene under it: only its own texts are looked at then.
+        var roots = (game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes : game.Scene.Roots).Concat(game.Runtime.Status?.Nodes ?? []);
         foreach (var root in roots)
         {
             Walk(root);
@@ -250,6 +266,24 @@ public sealed class LanguageLayoutTests
                 }
 
                 Assert.True(game.AdOnScreen);
+                break;
+            case "progress":
+                game.Open(SceneNames.Progress);
+                break;
+            case "own equation":
+                game.Open(SceneNames.OwnEquation);
+                break;
+            case "classic 5":
+                game.Open(SceneNames.Classic(5));
+                break;
+            case "class screen":
+                game.Open(ClassSession.ScreenScene);
+                break;
+            case "class end":
+                game.Open(ClassSession.EndScene);
+                break;
+            case "class results":
+                game.Open(ClassSession.ResultsScene);
                 break;
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
