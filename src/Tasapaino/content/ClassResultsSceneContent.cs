@@ -27,7 +27,7 @@ public static class ClassResultsSceneContent
         var ac = SoundContent.Controller(services);
         scene.Add(new ImageNode(Layout.Screen, Backdrops.All[2]) { Name = "tausta" });
         scene.Add(new Label(new Rect(40, 16, 700, 46), words.GetString("Collect results"), 36) { Bold = true, Name = "title" });
-        scene.Add(new Label(new Rect(40, 66, 160, 44), words.GetString("Folder"), 20) { Bold = true });
+        scene.Add(new Label(new Rect(40, 66, 84, 44), words.GetString("Folder"), 20) { Bold = true });
         var folder = scene.Add(new TextFieldNode(new Rect(130, 64, 700, 48), 1000, 18) { Name = "folderField" });
         folder.SetText(session.CollectFolder ?? session.ResultsFolder);
         folder.Changed = () => session.CollectFolder = folder.Text;
