@@ -366,24 +366,26 @@ public sealed class GameWindow : IDisposable
         return last;
     }
 
-    public void Signal(int signal) => Posix.Signal(process.Id, signal);
+    /// <summary>
+    /// Sends a signal to the game. Under Wine, where a Windows program gets no POSIX signals, SIGTERM
+    /// becomes what Windows sends instead, a close request to its window, as its close button sends.
+    /// </summary>
+    public void Signal(int signal)
+    {
+        if (UnderWine && signal == Posix.SIGTERM)
+        {
+            CloseRequest.Send(x.Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
+            return;
+        }
+
+        Posix.Signal(process.Id, signal);
+    }
 
     /// <summary>
     /// Asks the game to end from outside, the way its system does: SIGTERM on Linux, as a session
-    /// manager sends it; under Wine, where a Windows program gets no POSIX signals, a close request
-    /// to its window, as its close button sends.
+    /// manager sends it; under Wine a close request to its window.
     /// </summary>
-    public void End()
-    {
-        if (UnderWine)
-        {
-            CloseRequest.Send(x.Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            Signal(Posix.SIGTERM);
-        }
-    }
+    public void End() => Signal(Posix.SIGTERM);
 
     /// <summary>Whether the game has ended, by itself or by a signal.</summary>
     public bool HasExited => process.HasExited;

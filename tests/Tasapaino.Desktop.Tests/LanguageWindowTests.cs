@@ -26,7 +26,7 @@ public sealed class LanguageWindowTests : IDisposable
             var english = game.ScreenshotOf(SceneNames.Menu, "1-english");
             game.Key("l");
             game.ScreenshotWhen("2-finnish", s => s.CountDifferences(english, SceneLayout.Bounds(SceneNames.Menu, "language")) > 50);
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
 
@@ -35,7 +35,7 @@ public sealed class LanguageWindowTests : IDisposable
         using (var game = GameWindow.Start(x, "language-forced", data.FullName, seed: 32, more: ["--language", "en"]))
         {
             game.ExpectScene(SceneNames.Menu);
-            game.Signal(Posix.SIGTERM);
+            game.End();
             Assert.Equal(0, game.WaitForExit());
         }
 
