@@ -12,16 +12,20 @@ using static Tasapaino.Tests.Screens.LayoutCheck;
 namespace Tasapaino.Tests.Languages;
 
 /// <summary>
-/// Every screen in every language at 1280 x 720, measured in the game's own font: no text needs
-/// more shrinking to fit its box than still reads, none leaves the screen, and the boxes stand apart
+/// Every screen in every language at 1280 x 720, measured in the game's own font: every registered
+/// scene as it opens and the states that only play reaches. No text is drawn smaller than 12 px, nor
+/// shrunk to fit its box by more than still reads; none leaves the screen, and the boxes stand apart
 /// as they do in English.
 /// </summary>
 public sealed class LanguageLayoutTests
 {
     // A text may give up some of its size to fit its box, as a long English one does, not more, and
-    // never goes below what reads at this resolution.
+    // never goes below what reads at this resolution, whatever size its label was given.
     private const float LeastShare = 0.6f;
-    private const float LeastSize = 11f;
+    private const float LeastSize = 12f;
+
+    // Scenes opened by name, after the states of play above.
+    private const string ScenePrefix = "scene ";
 
     private static readonly string[] States =
     [
@@ -42,6 +46,11 @@ public sealed class LanguageLayoutTests
                 {
                     data.Add(language.Code, state);
                 }
+
+                foreach (var scene in new GameHarness().Runtime.SceneNames.Order(StringComparer.Ordinal))
+                {
+                    data.Add(language.Code, ScenePrefix + scene);
+                }
             }
 
             return data;
@@ -58,6 +67,7 @@ public sealed class LanguageLayoutTests
         new FrameBuilder(FontMetrics.Inter).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
         var sizes = IntendedSizes(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
+        var faults = new List<string>();
         foreach (var command in list.Commands)
         {
             if (command.Kind != DrawKind.Text || command.Text is not { } text)
@@ -76,11 +86,19 @@ public sealed class LanguageLayoutTests
 
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
             drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
-            Assert.True(command.A >= -0.5f && command.A + width <= Layout.Width + 0.5f, $"\"{text}\" leaves the screen on {where}");
-            Assert.True(
-                drawn >= Math.Min(node.Size, LeastSize) - 0.01f && drawn >= (node.Size * LeastShare) - 0.01f,
-                $"\"{text}\" is shrunk from {node.Size:0.#} to {drawn:0.#} px to fit on {where}");
+            if (command.A < -0.5f || command.A + width > Layout.Width + 0.5f)
+            {
+                faults.Add($"\"{text}\" leaves the screen");
+            }
+
+            if (drawn < LeastSize - 0.01f || drawn < (node.Size * LeastShare) - 0.01f)
+            {
+                faults.Add($"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
+            }
         }
+
+        // Every small text of the screen at once, so one run shows all that needs room.
+        Assert.True(faults.Count == 0, $"On {where}: " + string.Join("; ", faults));
 
         // No two texts are drawn over each other, on any screen.
         for (var i = 0; i < drawnTexts.Count; i++)
@@ -93,7 +111,7 @@ public sealed class LanguageLayoutTests
 
         // The boxes themselves stand apart in every language, as the English layout tests hold them
         // for the screens they cover.
-        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) < Array.IndexOf(States, "progress"))
+        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
             AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
         }
@@ -288,6 +306,9 @@ public sealed class LanguageLayoutTests
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
                 game.Open("Reaction 45");
+                break;
+            default:
+                game.Open(state[ScenePrefix.Length..]);
                 break;
         }
 
