@@ -33,7 +33,7 @@ public sealed class LanguageLayoutTests
         "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
-        "progress", "progress with runs", "own equation", "classic 5", "class screen", "class end", "class results",
+        "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -163,6 +163,21 @@ public sealed class LanguageLayoutTests
                     break;
                 case ButtonNode { Caption.Length: > 0 } button:
                     sizes.Add((button.Caption, button.FontSize, button.Bounds));
+                    break;
+                case TextFieldNode field:
+                    // The field's words at its size; its message under it, which a long one fills in two lines.
+                    sizes.Add((field.Text.Length > 0 ? field.Text : field.Placeholder, field.FontSize, field.Bounds));
+                    if (field.Message.Length > 0)
+                    {
+                        var under = new Rect(field.Bounds.X, field.Bounds.Bottom, field.Bounds.Width, 34);
+                        var words = field.Message.Split(' ');
+                        for (var i = 1; i <= words.Length; i++)
+                        {
+                            sizes.Add((string.Join(' ', words[..i]), LeastSize, under));
+                            sizes.Add((string.Join(' ', words[^i..]), LeastSize, under));
+                        }
+                    }
+
                     break;
                 case ImageNode { Sprite: ChartSprite chart } image:
                     // A chart writes its ticks and the days under its points at a size of its own.
@@ -305,6 +320,16 @@ public sealed class LanguageLayoutTests
                 break;
             case "own equation":
                 game.Open(SceneNames.OwnEquation);
+                break;
+            case "own equation refused":
+                game.Open(SceneNames.OwnEquation);
+                foreach (var rune in "C8H18 + O2 -> CO2 + H2O".EnumerateRunes())
+                {
+                    game.Step(GameHarness.Frame, InputEvent.Typed(rune.ToString()));
+                }
+
+                game.Press(Key.Enter);
+                Assert.Contains(game.Scene.Roots.SelectMany(Leaves).OfType<TextFieldNode>(), f => f.Message.Length > 0);
                 break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
