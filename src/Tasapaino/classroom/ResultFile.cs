@@ -84,12 +84,15 @@ public static class ResultFile
         }
     }
 
+    /// <summary>Reads the file at the path as <see cref="Read(string, Func{string, ClassFile?}?)"/> does, with no class file to hand.</summary>
+    public static ClassResultReading Read(string path) => Read(path, null);
+
     /// <summary>
     /// Reads the file at the path, at most <see cref="MaxBytes"/> of it; a link is followed, a FIFO or
     /// a device never opened. A result of a class file's code is read with the class file that
     /// <paramref name="classFile"/> finds for the code's text, and judged by its equations.
     /// </summary>
-    public static ClassResultReading Read(string path, Func<string, ClassFile?>? classFile = null)
+    public static ClassResultReading Read(string path, Func<string, ClassFile?>? classFile)
     {
         byte[] bytes;
         try
