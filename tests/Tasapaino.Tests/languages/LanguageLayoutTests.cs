@@ -2,6 +2,7 @@ using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
@@ -32,7 +33,7 @@ public sealed class LanguageLayoutTests
         "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
-        "progress", "own equation", "classic 5", "class screen", "class end", "class results",
+        "progress", "progress with runs", "own equation", "classic 5", "class screen", "class end", "class results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -163,6 +164,14 @@ public sealed class LanguageLayoutTests
                 case ButtonNode { Caption.Length: > 0 } button:
                     sizes.Add((button.Caption, button.FontSize, button.Bounds));
                     break;
+                case ImageNode { Sprite: ChartSprite chart } image:
+                    // A chart writes its ticks and the days under its points at a size of its own.
+                    foreach (var tick in chart.LeftTicks.Concat(chart.RightTicks).Select(t => t.Text).Concat(chart.PointTexts).Where(t => t.Length > 0))
+                    {
+                        sizes.Add((tick, ChartPainter.TickSize, image.Bounds));
+                    }
+
+                    break;
             }
 
             foreach (var child in node.Children)
@@ -286,6 +295,12 @@ public sealed class LanguageLayoutTests
                 Assert.True(game.AdOnScreen);
                 break;
             case "progress":
+                game.Open(SceneNames.Progress);
+                break;
+            case "progress with runs":
+                // Runs from under a minute to two hours: the time axis writes its widest ticks.
+                var day = new DateOnly(2026, 3, 1);
+                store.SetString(HistoryKeys.Runs, RunHistory.Format(Enumerable.Range(0, 12).Select(i => new RunRecord(GameMode.Helppo5.ModeString, day.AddDays(i * 20), i % 6, 5 - (i % 6), (i + 1) * (i + 1) * 50))));
                 game.Open(SceneNames.Progress);
                 break;
             case "own equation":
