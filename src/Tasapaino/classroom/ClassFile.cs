@@ -36,7 +36,8 @@ public sealed class ClassFile
     /// <summary>Equation k of the file (1 to 10) plays as reaction <see cref="NumberBase"/> + k.</summary>
     public const int NumberBase = 300;
 
-    private const string Prefix = "Tasapaino-class-";
+    /// <summary>How the name of every class file begins; no result file's name begins so, as no code spells "class".</summary>
+    public const string Prefix = "Tasapaino-class-";
 
     private ClassFile(IReadOnlyList<ClassFileEquation> equations, IReadOnlyList<TypedReaction> reactions)
     {

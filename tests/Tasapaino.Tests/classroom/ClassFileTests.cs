@@ -183,4 +183,57 @@ public sealed class ClassFileTests : IDisposable
             Assert.True(reading.Code is null || reading.Code.File is null, new string(chars));
         }
     }
+
+    [Fact]
+    public void CollectionJudgesResultsOfAClassFileByItsEquationsAndHeadsThemByName()
+    {
+        var file = Make(Three);
+        var code = ClassCode.Of(new ClassSettings { RunLength = 5 }, file);
+        file.Write(folder, code);
+        ClassResult Played(string name, int wrongAt)
+        {
+            var answers = code.Reactions.Select((number, i) =>
+            {
+                var definition = file.Reaction(number)!.Definition;
+                var k = definition.Correct.ToArray();
+                if (i == wrongAt)
+                {
+                    k[0]++;
+                }
+
+                return new ClassAnswer(number, k, definition.Judge(k).Word, 12);
+            }).ToArray();
+            return new ClassResult(code.Text, name, ResultFixtures.Start, ResultFixtures.Start.AddMinutes(4), answers);
+        }
+
+        ResultFile.Write(folder, Played("Aino", -1));
+        ResultFile.Write(folder, Played("Eetu", 0));
+
+        // A file that claims a wrong answer was right is judged by the equation, and marked edited.
+        var lying = Played("Iida", 2);
+        var sheet = file.Reaction(lying.Answers[2].Reaction)!.Definition;
+        var right = sheet.Judge(sheet.Correct.ToArray()).Word;
+        var path = ResultFile.Write(folder, lying);
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"verdict\":\"" + lying.Answers[2].Verdict + "\"", "\"verdict\":\"" + right + "\"", StringComparison.Ordinal));
+
+        var table = ClassCollection.Collect(folder);
+
+        Assert.Equal(code.Text, table.Code?.Text);
+        Assert.Empty(table.Skipped);
+        Assert.Equal(["Aino", "Eetu", "Iida"], table.Rows.Select(r => r.Result.Name));
+        Assert.Equal([5, 4, 4], table.Rows.Select(r => r.Result.Correct));
+        Assert.Equal([false, false, true], table.Rows.Select(r => r.Edited));
+        var header = ClassSheet.Of(table, Words.English).Rows[0];
+        Assert.Contains("1: " + file.Reaction(code.Reactions[0])!.Chemistry.Name, header);
+
+        // Without its class file, or with an edited one, the results are listed with the reason, not played against the catalogue.
+        var classFile = Path.Combine(folder, ClassFile.FileName(code));
+        File.WriteAllText(classFile, File.ReadAllText(classFile).Replace("Burning methane", "Burning ethane", StringComparison.Ordinal));
+        var edited = ClassCollection.Collect(folder);
+        Assert.Empty(edited.Rows);
+        Assert.Equal(3, edited.Skipped.Count);
+        Assert.All(edited.Skipped, s => Assert.Equal(ResultProblem.NoClassFile, s.Problem));
+        File.Delete(classFile);
+        Assert.All(ClassCollection.Collect(folder).Skipped, s => Assert.Equal(ResultProblem.NoClassFile, s.Problem));
+    }
 }
