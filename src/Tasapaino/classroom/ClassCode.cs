@@ -8,15 +8,23 @@ namespace Tasapaino.Classroom;
 /// A class code: the teacher's <see cref="ClassSettings"/> as 8 to 12 characters that can be written
 /// on a board and typed back. The characters come from an alphabet without 0, O, 1, I and L; the last
 /// one is a check character, so a typo is refused instead of played; the lowest bits carry the
-/// version of the code, so a code of a newer build is told apart from a broken one.
+/// version of the code, so a code of a newer build is told apart from a broken one. A code of version
+/// 1 names a set or a list of reactions; a code of version 2 goes with a <see cref="ClassFile"/>: it
+/// carries how many equations the file has and the file's fingerprint, and is read only with its file.
 /// </summary>
 public sealed class ClassCode
 {
     /// <summary>The 31 characters of a code, in the order of their values.</summary>
     public const string Alphabet = "23456789ABCDEFGHJKMNPQRSTUVWXYZ";
 
-    /// <summary>The version this build writes; a higher one comes from a newer build.</summary>
-    public const int Version = 1;
+    /// <summary>The highest version this build reads; a higher one comes from a newer build.</summary>
+    public const int Version = FileVersion;
+
+    /// <summary>The version of a code of a set or a list.</summary>
+    public const int ListVersion = 1;
+
+    /// <summary>The version of a code that goes with a class file.</summary>
+    public const int FileVersion = 2;
 
     public const int MinLength = 8;
     public const int MaxLength = 12;
@@ -31,12 +39,16 @@ public sealed class ClassCode
 
     private static readonly ulong[,] Binomials = MakeBinomials();
 
-    private ClassCode(string text, ulong value, ClassSettings settings)
+    private ClassCode(string text, ulong value, ClassSettings settings, ClassFile? file = null)
     {
         Text = text;
         Value = value;
         Settings = settings;
+        File = file;
     }
+
+    /// <summary>The class file whose equations the run plays, or null for a code of a set or a list.</summary>
+    public ClassFile? File { get; }
 
     /// <summary>The code as typed and stored: its characters alone, no spaces or hyphens.</summary>
     public string Text { get; }
@@ -80,17 +92,63 @@ public sealed class ClassCode
             throw new ArgumentException("No class code can carry these settings: " + problem + ".", nameof(settings));
         }
 
-        var header = (ulong)Version
-            | ((settings.Set is null ? 1UL : 0UL) << 3)
+        var rest = settings.Set is { } set
+            ? (uint)IndexOfSet(set) | ((ulong)(uint)settings.Seed << 2)
+            : ListIndex(settings.Listed);
+        var value = Header(ListVersion, settings, settings.Set is null) | (rest << HeaderBits);
+        return new ClassCode(Spell(value), value, Normalized(settings));
+    }
+
+    /// <summary>
+    /// The code of a run of a class file's equations, with the run length and switches of the
+    /// settings (their set, list and draw are not used): the code carries the file's fingerprint.
+    /// </summary>
+    public static ClassCode Of(ClassSettings settings, ClassFile file)
+    {
+        var plain = settings with { Set = ReactionSet.Easy, Listed = [], Seed = 0 };
+        if (plain.Problem() is { } problem)
+        {
+            throw new ArgumentException("No class code can carry these settings: " + problem + ".", nameof(settings));
+        }
+
+        var rest = (ulong)(uint)(file.Count - 1) | (file.Check << 4);
+        var value = Header(FileVersion, plain, false) | (rest << HeaderBits);
+        return new ClassCode(Spell(value), value, plain with { Set = null }, file);
+    }
+
+    /// <summary>
+    /// Reads a typed code with the class file it goes with. A code of a set or a list reads as
+    /// <see cref="Read(string?)"/> does, the file aside; a code of a class file is read only when the
+    /// file's fingerprint and count are the ones the code carries, else refused as the wrong file.
+    /// </summary>
+    public static ClassCodeReading Read(string? typed, ClassFile file)
+    {
+        var reading = Read(typed);
+        if (reading.Problem != ClassCodeProblem.NeedsFile)
+        {
+            return reading;
+        }
+
+        var (settings, count, check) = DecodeFile(reading.Value);
+        if (count != file.Count || check != file.Check)
+        {
+            return ClassCodeReading.Refused(ClassCodeProblem.WrongFile);
+        }
+
+        var code = Of(settings, file);
+        return code.Value == reading.Value ? ClassCodeReading.Read(code) : ClassCodeReading.Refused(ClassCodeProblem.Invalid);
+    }
+
+    private static ulong Header(int version, ClassSettings settings, bool listed) =>
+        (ulong)(uint)version
+            | ((listed ? 1UL : 0UL) << 3)
             | ((ulong)IndexOfLength(settings.RunLength) << 4)
             | ((settings.PracticeHelp ? 1UL : 0UL) << 6)
             | ((settings.CountsShown ? 1UL : 0UL) << 7)
             | ((settings.TipCard ? 1UL : 0UL) << 8);
-        var rest = settings.Set is { } set
-            ? (uint)IndexOfSet(set) | ((ulong)(uint)settings.Seed << 2)
-            : ListIndex(settings.Listed);
-        var value = header | (rest << HeaderBits);
 
+    private static string Spell(ulong value)
+    {
         var digits = new List<int>();
         for (var v = value; v > 0; v /= Base)
         {
@@ -110,12 +168,14 @@ public sealed class ClassCode
         }
 
         text.Append(Alphabet[Check(digits)]);
-        return new ClassCode(text.ToString(), value, Normalized(settings));
+        return text.ToString();
     }
 
     /// <summary>
     /// Reads a typed code: any case, spaces and hyphens ignored. Never throws: a typo, a foreign
-    /// text or a code of a newer build gives a <see cref="ClassCodeReading"/> that says which.
+    /// text or a code of a newer build gives a <see cref="ClassCodeReading"/> that says which. A
+    /// well-formed code of a class file is refused as <see cref="ClassCodeProblem.NeedsFile"/>: read
+    /// it with <see cref="Read(string?, ClassFile)"/>.
     /// </summary>
     public static ClassCodeReading Read(string? typed)
     {
@@ -183,7 +243,16 @@ public sealed class ClassCode
             return ClassCodeReading.Refused(ClassCodeProblem.Newer);
         }
 
-        if (version != Version || Decode(whole) is not { } settings)
+        if (version == FileVersion)
+        {
+            // Only the shortest spelling of a value is a code here too.
+            return ((whole >> 3) & 1) == 0 && (whole >> HeaderBits >> 4) < (1UL << ClassFile.CheckBits) && ((whole >> HeaderBits) & 15) < ClassFile.MostEquations
+                && Spell(whole) == text.ToString()
+                ? ClassCodeReading.Refused(ClassCodeProblem.NeedsFile) with { Value = whole }
+                : ClassCodeReading.Refused(ClassCodeProblem.Invalid);
+        }
+
+        if (version != ListVersion || Decode(whole) is not { } settings)
         {
             return ClassCodeReading.Refused(ClassCodeProblem.Invalid);
         }
@@ -217,6 +286,20 @@ public sealed class ClassCode
         }
 
         return ListFromIndex(rest) is { } list ? settings with { Set = null, Listed = list } : null;
+    }
+
+    private static (ClassSettings Settings, int Count, ulong Check) DecodeFile(ulong value)
+    {
+        var settings = new ClassSettings
+        {
+            Set = ReactionSet.Easy,
+            RunLength = ClassSettings.RunLengths[(int)((value >> 4) & 3)],
+            PracticeHelp = ((value >> 6) & 1) == 1,
+            CountsShown = ((value >> 7) & 1) == 1,
+            TipCard = ((value >> 8) & 1) == 1,
+        };
+        var rest = value >> HeaderBits;
+        return (settings, (int)(rest & 15) + 1, rest >> 4);
     }
 
     private static ClassSettings Normalized(ClassSettings settings) =>

@@ -23,6 +23,12 @@ public enum ClassCodeProblem
     /// <summary>A code of a newer build, which this one cannot read.</summary>
     Newer,
 
+    /// <summary>A code of a class file, read without its file.</summary>
+    NeedsFile,
+
+    /// <summary>A code of a class file, read with another file or an edited one.</summary>
+    WrongFile,
+
     /// <summary>A code that passes the check but says nothing this build knows.</summary>
     Invalid,
 }

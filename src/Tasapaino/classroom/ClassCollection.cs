@@ -21,6 +21,24 @@ public static class ClassCollection
             throw new DirectoryNotFoundException(folder);
         }
 
+        // A class file beside the results is the class's, not a result; it is read once, by the code it is named after.
+        var classFiles = new Dictionary<string, ClassFile?>(StringComparer.Ordinal);
+        ClassFile? FileOf(string codeText)
+        {
+            if (!classFiles.TryGetValue(codeText, out var file))
+            {
+                file = ClassFile.Read(Path.Combine(folder, ClassFile.Prefix + codeText + ".json")).File;
+                classFiles[codeText] = file;
+            }
+
+            return file;
+        }
+
+        ClassCode? CodeOf(string text) =>
+            ClassCode.Read(text) is { Problem: ClassCodeProblem.NeedsFile } && text.All(c => ClassCode.Alphabet.Contains(c, StringComparison.Ordinal)) && FileOf(text) is { } file
+                ? ClassCode.Read(text, file).Code
+                : ClassCode.Read(text).Code;
+
         var read = new List<(string File, ClassResultReading Reading)>();
         var skipped = new List<(string, ResultProblem)>();
         var notLookedAt = 0;
@@ -28,7 +46,7 @@ public static class ClassCollection
         foreach (var path in Directory.EnumerateFiles(folder, "*", options).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(path);
-            if (!name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.StartsWith('.'))
+            if (!name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.StartsWith('.') || name.StartsWith(ClassFile.Prefix, StringComparison.Ordinal))
             {
                 continue;
             }
@@ -39,7 +57,7 @@ public static class ClassCollection
                 continue;
             }
 
-            var reading = ResultFile.Read(path);
+            var reading = ResultFile.Read(path, FileOf);
             if (reading.Result is null)
             {
                 skipped.Add((name, reading.Problem));
@@ -59,7 +77,7 @@ public static class ClassCollection
         code ??= read.GroupBy(r => r.Reading.Result!.Code, StringComparer.Ordinal)
             .OrderByDescending(g => g.Count())
             .ThenBy(g => g.Key, StringComparer.Ordinal)
-            .Select(g => ClassCode.Read(g.Key).Code)
+            .Select(g => CodeOf(g.Key))
             .FirstOrDefault();
 
         var reactions = code?.Reactions ?? [];

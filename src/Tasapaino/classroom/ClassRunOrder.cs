@@ -6,10 +6,13 @@ namespace Tasapaino.Classroom;
 /// </summary>
 public static class ClassRunOrder
 {
+    /// <summary>The reactions of the code's run: catalogue numbers, or for a class file's code the numbers <see cref="ClassFile.NumberOf"/> of its equations.</summary>
     public static IReadOnlyList<int> Of(ClassCode code)
     {
         var settings = code.Settings;
-        var pool = settings.Set is { } set
+        var pool = code.File is { } file
+            ? Enumerable.Range(1, file.Count).Select(ClassFile.NumberOf).ToArray()
+            : settings.Set is { } set
             ? Enumerable.Range(set.First, set.Last - set.First + 1).ToArray()
             : settings.Listed.ToArray();
         var state = code.Value ^ 0x5441534150414E4FUL;

@@ -26,7 +26,10 @@ public sealed class ClassSheet
         };
         for (var i = 0; i < table.Reactions.Count; i++)
         {
-            header.Add(words.GetString("{position}: reaction {number}", ("position", i + 1), ("number", table.Reactions[i])));
+            // An equation of a class file is headed by the name the teacher gave it.
+            header.Add(table.Code?.File?.Reaction(table.Reactions[i]) is { } own
+                ? words.GetString("{position}: {name}", ("position", i + 1), ("name", own.Chemistry.Name))
+                : words.GetString("{position}: reaction {number}", ("position", i + 1), ("number", table.Reactions[i])));
         }
 
         var rows = new List<IReadOnlyList<object>> { header };

@@ -84,8 +84,15 @@ public static class ResultFile
         }
     }
 
-    /// <summary>Reads the file at the path, at most <see cref="MaxBytes"/> of it; a link is followed, a FIFO or a device never opened.</summary>
-    public static ClassResultReading Read(string path)
+    /// <summary>Reads the file at the path as <see cref="Read(string, Func{string, ClassFile?}?)"/> does, with no class file to hand.</summary>
+    public static ClassResultReading Read(string path) => Read(path, null);
+
+    /// <summary>
+    /// Reads the file at the path, at most <see cref="MaxBytes"/> of it; a link is followed, a FIFO or
+    /// a device never opened. A result of a class file's code is read with the class file that
+    /// <paramref name="classFile"/> finds for the code's text, and judged by its equations.
+    /// </summary>
+    public static ClassResultReading Read(string path, Func<string, ClassFile?>? classFile)
     {
         byte[] bytes;
         try
@@ -134,11 +141,11 @@ public static class ResultFile
             return ClassResultReading.Refused(ResultProblem.Unreadable, e.Message);
         }
 
-        return Parse(bytes);
+        return Parse(bytes, classFile);
     }
 
     /// <summary>Reads a result from the bytes of its file; never throws.</summary>
-    public static ClassResultReading Parse(ReadOnlySpan<byte> bytes)
+    public static ClassResultReading Parse(ReadOnlySpan<byte> bytes, Func<string, ClassFile?>? classFile = null)
     {
         if (bytes.StartsWith("\uFEFF"u8))
         {
@@ -170,7 +177,7 @@ public static class ResultFile
         {
             try
             {
-                return FromJson(document.RootElement);
+                return FromJson(document.RootElement, classFile);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
             {
@@ -179,7 +186,7 @@ public static class ResultFile
         }
     }
 
-    private static ClassResultReading FromJson(JsonElement root)
+    private static ClassResultReading FromJson(JsonElement root, Func<string, ClassFile?>? classFile)
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != ClassResult.Format)
@@ -198,7 +205,20 @@ public static class ResultFile
         }
 
         var codeText = Text(root, "code");
-        if (ClassCode.Read(codeText).Code is not { } code || code.Text != codeText)
+        var codeReading = ClassCode.Read(codeText);
+        ClassFile? file = null;
+        if (codeReading.Problem == ClassCodeProblem.NeedsFile)
+        {
+            // Only a code's own characters ever name a class file.
+            file = codeText.All(c => ClassCode.Alphabet.Contains(c, StringComparison.Ordinal)) ? classFile?.Invoke(codeText) : null;
+            codeReading = file is null ? codeReading : ClassCode.Read(codeText, file);
+            if (codeReading.Code is null)
+            {
+                return ClassResultReading.Refused(ResultProblem.NoClassFile);
+            }
+        }
+
+        if (codeReading.Code is not { } code || code.Text != codeText)
         {
             return ClassResultReading.Refused(ResultProblem.BadCode);
         }
@@ -223,12 +243,14 @@ public static class ResultFile
         foreach (var item in answersElement.EnumerateArray())
         {
             var number = item.GetProperty("reaction").GetInt32();
-            if (number < 1 || number > ReactionCatalogue.Count)
+            var own = file?.Reaction(number);
+            if (own is null && (number < 1 || number > ReactionCatalogue.Count))
             {
                 return ClassResultReading.Refused(ResultProblem.Broken, "reaction");
             }
 
-            var definition = ReactionCatalogue.Get(number);
+            // An equation of the class file is judged by its own solved coefficients.
+            var definition = own?.Definition ?? ReactionCatalogue.Get(number);
             var coefficientsElement = item.GetProperty("coefficients");
             if (coefficientsElement.ValueKind != JsonValueKind.Array || coefficientsElement.GetArrayLength() != definition.SpeciesCount)
             {

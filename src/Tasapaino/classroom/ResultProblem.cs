@@ -28,6 +28,9 @@ public enum ResultProblem
     /// <summary>A result whose code is no class code.</summary>
     BadCode,
 
+    /// <summary>A result of a class file's code whose class file is not beside it, or is not the code's.</summary>
+    NoClassFile,
+
     /// <summary>A result with a value missing or out of place.</summary>
     Broken,
 }
@@ -44,6 +47,7 @@ public static class ResultProblems
         ResultProblem.Foreign => words.GetString("not a result file of Tasapaino"),
         ResultProblem.Newer => words.GetString("made by a newer Tasapaino"),
         ResultProblem.BadCode => words.GetString("its class code does not exist"),
+        ResultProblem.NoClassFile => words.GetString("its class file is not in the folder, or was edited"),
         ResultProblem.Broken => words.GetString("a result file with missing or broken values"),
         _ => string.Empty,
     };

@@ -133,7 +133,7 @@ public static class ProgressSceneContent
         {
             var x = r.X + (i * width);
             card.Add(new PanelNode(new Rect(x, r.Y + 6, 20, 20), BoxFills[i], 5) { Border = GridLine });
-            card.Add(new Label(new Rect(x + 26, r.Y, width - 30, r.Height), names[i], 14) { Color = Palette.Ink });
+            card.Add(new Label(new Rect(x + 24, r.Y, width - 27, r.Height), names[i], 14) { Color = Palette.Ink });
         }
 
         var mx = r.X + (6 * width);

@@ -11,7 +11,8 @@ public static class ChartPainter
     public const float TickSize = 14;
 
     private const float LeftRoom = 40;
-    private const float RightRoom = 48;
+    // Room for a time tick of five digits ("10800 s") at full size.
+    private const float RightRoom = 66;
     private const float BottomRoom = 24;
     private const float TopRoom = 10;
     private const float AxisThickness = 2;

@@ -55,7 +55,7 @@ public sealed class MenuReview : ISceneLoad
         if (DueText is not null)
         {
             DueText.Text = DueNow.Count == 0
-                ? words.GetString("none due today")
+                ? words.GetString("none due")
                 : words.GetPluralString("{n} due today", "{n} due today", DueNow.Count, ("n", DueNow.Count));
         }
 

@@ -106,7 +106,7 @@ public sealed class ClassCodeTests
     [Fact]
     public void CodeOfANewerVersionSaysSoInsteadOfPlaying()
     {
-        var newer = WithCheck(Spell(ClassCode.Of(new ClassSettings()).Value + 1));
+        var newer = WithCheck(Spell(ClassCode.Of(new ClassSettings()).Value + (ulong)ClassCode.Version));
         var reading = ClassCode.Read(newer);
 
         Assert.Equal(ClassCodeProblem.Newer, reading.Problem);

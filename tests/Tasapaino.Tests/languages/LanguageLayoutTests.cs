@@ -2,6 +2,7 @@ using Tasapaino.Classroom;
 using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
+using Tasapaino.Progress;
 using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
@@ -12,23 +13,27 @@ using static Tasapaino.Tests.Screens.LayoutCheck;
 namespace Tasapaino.Tests.Languages;
 
 /// <summary>
-/// Every screen in every language at 1280 x 720, measured in the game's own font: no text needs
-/// more shrinking to fit its box than still reads, none leaves the screen, and the boxes stand apart
+/// Every screen in every language at 1280 x 720, measured in the game's own font: every registered
+/// scene as it opens and the states that only play reaches. No text is drawn smaller than 12 px, nor
+/// shrunk to fit its box by more than still reads; none leaves the screen, and the boxes stand apart
 /// as they do in English.
 /// </summary>
 public sealed class LanguageLayoutTests
 {
     // A text may give up some of its size to fit its box, as a long English one does, not more, and
-    // never goes below what reads at this resolution.
+    // never goes below what reads at this resolution, whatever size its label was given.
     private const float LeastShare = 0.6f;
-    private const float LeastSize = 11f;
+    private const float LeastSize = 12f;
+
+    // Scenes opened by name, after the states of play above.
+    private const string ScenePrefix = "scene ";
 
     private static readonly string[] States =
     [
         "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
-        "progress", "own equation", "classic 5", "class screen", "class end", "class results",
+        "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -41,6 +46,11 @@ public sealed class LanguageLayoutTests
                 foreach (var state in States)
                 {
                     data.Add(language.Code, state);
+                }
+
+                foreach (var scene in new GameHarness().Runtime.SceneNames.Order(StringComparer.Ordinal))
+                {
+                    data.Add(language.Code, ScenePrefix + scene);
                 }
             }
 
@@ -58,6 +68,7 @@ public sealed class LanguageLayoutTests
         new FrameBuilder(FontMetrics.Inter).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
         var sizes = IntendedSizes(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
+        var faults = new List<string>();
         foreach (var command in list.Commands)
         {
             if (command.Kind != DrawKind.Text || command.Text is not { } text)
@@ -76,11 +87,19 @@ public sealed class LanguageLayoutTests
 
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
             drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
-            Assert.True(command.A >= -0.5f && command.A + width <= Layout.Width + 0.5f, $"\"{text}\" leaves the screen on {where}");
-            Assert.True(
-                drawn >= Math.Min(node.Size, LeastSize) - 0.01f && drawn >= (node.Size * LeastShare) - 0.01f,
-                $"\"{text}\" is shrunk from {node.Size:0.#} to {drawn:0.#} px to fit on {where}");
+            if (command.A < -0.5f || command.A + width > Layout.Width + 0.5f)
+            {
+                faults.Add($"\"{text}\" leaves the screen");
+            }
+
+            if (drawn < LeastSize - 0.01f || drawn < (node.Size * LeastShare) - 0.01f)
+            {
+                faults.Add($"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
+            }
         }
+
+        // Every small text of the screen at once, so one run shows all that needs room.
+        Assert.True(faults.Count == 0, $"On {where}: " + string.Join("; ", faults));
 
         // No two texts are drawn over each other, on any screen.
         for (var i = 0; i < drawnTexts.Count; i++)
@@ -93,7 +112,7 @@ public sealed class LanguageLayoutTests
 
         // The boxes themselves stand apart in every language, as the English layout tests hold them
         // for the screens they cover.
-        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) < Array.IndexOf(States, "progress"))
+        if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
             AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
         }
@@ -144,6 +163,29 @@ public sealed class LanguageLayoutTests
                     break;
                 case ButtonNode { Caption.Length: > 0 } button:
                     sizes.Add((button.Caption, button.FontSize, button.Bounds));
+                    break;
+                case TextFieldNode field:
+                    // The field's words at its size; its message under it, which a long one fills in two lines.
+                    sizes.Add((field.Text.Length > 0 ? field.Text : field.Placeholder, field.FontSize, field.Bounds));
+                    if (field.Message.Length > 0)
+                    {
+                        var under = new Rect(field.Bounds.X, field.Bounds.Bottom, field.Bounds.Width, 34);
+                        var words = field.Message.Split(' ');
+                        for (var i = 1; i <= words.Length; i++)
+                        {
+                            sizes.Add((string.Join(' ', words[..i]), LeastSize, under));
+                            sizes.Add((string.Join(' ', words[^i..]), LeastSize, under));
+                        }
+                    }
+
+                    break;
+                case ImageNode { Sprite: ChartSprite chart } image:
+                    // A chart writes its ticks and the days under its points at a size of its own.
+                    foreach (var tick in chart.LeftTicks.Concat(chart.RightTicks).Select(t => t.Text).Concat(chart.PointTexts).Where(t => t.Length > 0))
+                    {
+                        sizes.Add((tick, ChartPainter.TickSize, image.Bounds));
+                    }
+
                     break;
             }
 
@@ -270,8 +312,24 @@ public sealed class LanguageLayoutTests
             case "progress":
                 game.Open(SceneNames.Progress);
                 break;
+            case "progress with runs":
+                // Runs from under a minute to two hours: the time axis writes its widest ticks.
+                var day = new DateOnly(2026, 3, 1);
+                store.SetString(HistoryKeys.Runs, RunHistory.Format(Enumerable.Range(0, 12).Select(i => new RunRecord(GameMode.Helppo5.ModeString, day.AddDays(i * 20), i % 6, 5 - (i % 6), (i + 1) * (i + 1) * 50))));
+                game.Open(SceneNames.Progress);
+                break;
             case "own equation":
                 game.Open(SceneNames.OwnEquation);
+                break;
+            case "own equation refused":
+                game.Open(SceneNames.OwnEquation);
+                foreach (var rune in "C8H18 + O2 -> CO2 + H2O".EnumerateRunes())
+                {
+                    game.Step(GameHarness.Frame, InputEvent.Typed(rune.ToString()));
+                }
+
+                game.Press(Key.Enter);
+                Assert.Contains(game.Scene.Roots.SelectMany(Leaves).OfType<TextFieldNode>(), f => f.Message.Length > 0);
                 break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
@@ -288,6 +346,9 @@ public sealed class LanguageLayoutTests
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
                 game.Open("Reaction 45");
+                break;
+            default:
+                game.Open(state[ScenePrefix.Length..]);
                 break;
         }
 

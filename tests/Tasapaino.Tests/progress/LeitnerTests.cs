@@ -53,7 +53,7 @@ public class LeitnerTests
     public void AReactionMissedInARunIsDueTomorrowAndTheMenuSaysSo()
     {
         var game = new GameHarness(seed: 4).Open(SceneNames.Menu);
-        Assert.Equal("none due today", game.Label("reviewDue").Text);
+        Assert.Equal("none due", game.Label("reviewDue").Text);
         game.Random.Enqueue(3, 8, 12, 15, 19);
         game.Press(Key.D1);
         foreach (var right in new[] { false, true, true, true, true })
@@ -63,7 +63,7 @@ public class LeitnerTests
 
         game.Press(Key.Escape);
         Assert.Equal(SceneNames.Menu, game.SceneName);
-        Assert.Equal("none due today", game.Label("reviewDue").Text);
+        Assert.Equal("none due", game.Label("reviewDue").Text);
 
         game.Wait(TimeSpan.FromDays(1));
         game.Open(SceneNames.Menu);

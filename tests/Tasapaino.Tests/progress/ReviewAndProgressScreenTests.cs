@@ -46,7 +46,7 @@ public class ReviewAndProgressScreenTests
         // A school classic comes back in its own practice scene, mixed in with the catalogue's.
         Assert.Contains(SceneNames.Classic(15), scenes);
         game.Open(SceneNames.Menu);
-        Assert.Equal("none due today", game.Label("reviewDue").Text);
+        Assert.Equal("none due", game.Label("reviewDue").Text);
     }
 
     [Fact]
