@@ -16,6 +16,9 @@ public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
     /// <summary>How long the note takes to fade once the player has moved on.</summary>
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>How many steps of opacity the fade moves through before the note is gone.</summary>
+    public const int FadeSteps = 4;
+
     private readonly IPreferencesStore store;
     private readonly ISceneLoader scenes;
     private readonly AnswerNoteCard card;
@@ -74,7 +77,9 @@ public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
         fading -= scenes.DeltaTime;
         if (fading > 0)
         {
-            card.Fade(fading / FadeSeconds);
+            // The note fades in a few steps, not every frame: on a computer that draws on its
+            // processor each step redraws the whole strip, and four read as a fade as well as thirty.
+            card.Fade(MathF.Ceiling(fading / FadeSeconds * FadeSteps) / FadeSteps);
             return;
         }
 
