@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Ui;
 

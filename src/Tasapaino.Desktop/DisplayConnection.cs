@@ -76,7 +76,7 @@ internal static unsafe partial class DisplayConnection
     private static SDL_Window* Create()
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow("Tasapaino", (int)Content.Layout.Width, (int)Content.Layout.Height, flags);
+        var window = SDL_CreateWindow("Tasapaino", (int)Ui.VirtualScreen.Width, (int)Ui.VirtualScreen.Height, flags);
         if (window == null)
         {
             return null;

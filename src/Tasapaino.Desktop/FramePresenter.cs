@@ -1,6 +1,5 @@
 using SDL;
 using SkiaSharp;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Platform;
 using Tasapaino.Ui;
@@ -21,7 +20,7 @@ public sealed unsafe class FramePresenter : IDisposable
     private readonly SDL_Window* window;
     private readonly CommandPainter painter;
     private readonly PresentTarget target;
-    private readonly DamageRegion damage = new(Layout.Screen);
+    private readonly DamageRegion damage = new(VirtualScreen.Bounds);
     private SDL_Rect[] shownRects = new SDL_Rect[64];
     private int shownCount;
     private bool[] tiles = [];
@@ -194,7 +193,7 @@ public sealed unsafe class FramePresenter : IDisposable
     // opaque command that hides all of it, or else from the first.
     private void Redraw(SKCanvas canvas, PixelBox viewport, bool all)
     {
-        var zoom = viewport.Width / Layout.Width;
+        var zoom = viewport.Width / VirtualScreen.Width;
         var (columns, rows) = PresentPolicy.TileGrid(viewport);
         if (tiles.Length < columns * rows)
         {

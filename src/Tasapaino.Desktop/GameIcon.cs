@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tasapaino.Chemistry;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Ui;
 

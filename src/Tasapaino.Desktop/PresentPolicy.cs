@@ -1,4 +1,3 @@
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Ui;
 
@@ -62,7 +61,7 @@ public static class PresentPolicy
         }
 
         var draw = damage.IsEmpty ? DrawScope.Nothing
-            : damage.Area > Layout.Width * Layout.Height * FullRedrawShare ? DrawScope.All
+            : damage.Area > VirtualScreen.Width * VirtualScreen.Height * FullRedrawShare ? DrawScope.All
             : DrawScope.Damaged;
         if (draw == DrawScope.Nothing)
         {
@@ -136,9 +135,9 @@ public static class PresentPolicy
     /// <summary>The letterboxed picture in whole window pixels, so that its units map onto them exactly.</summary>
     public static PixelBox Viewport(int windowWidth, int windowHeight)
     {
-        var scale = MathF.Min(windowWidth / Layout.Width, windowHeight / Layout.Height);
-        var width = Math.Max(1, (int)MathF.Round(Layout.Width * scale));
-        var height = Math.Max(1, (int)MathF.Round(Layout.Height * scale));
+        var scale = MathF.Min(windowWidth / VirtualScreen.Width, windowHeight / VirtualScreen.Height);
+        var width = Math.Max(1, (int)MathF.Round(VirtualScreen.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(VirtualScreen.Height * scale));
         return new((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
@@ -148,7 +147,7 @@ public static class PresentPolicy
     /// </summary>
     public static PixelBox Pixels(Rect damaged, PixelBox viewport)
     {
-        var zoom = viewport.Width / Layout.Width;
+        var zoom = viewport.Width / VirtualScreen.Width;
         var left = Math.Max(0, (int)MathF.Floor(damaged.X * zoom));
         var top = Math.Max(0, (int)MathF.Floor(damaged.Y * zoom));
         var right = Math.Min(viewport.Width, (int)MathF.Ceiling(damaged.Right * zoom));

@@ -5,11 +5,11 @@ namespace Tasapaino.Content;
 /// <summary>Where things stand on the 1280 x 720 virtual screen.</summary>
 public static class Layout
 {
-    public const float Width = 1280;
-    public const float Height = 720;
+    public const float Width = VirtualScreen.Width;
+    public const float Height = VirtualScreen.Height;
     public const float Margin = 24;
 
-    public static readonly Rect Screen = new(0, 0, Width, Height);
+    public static readonly Rect Screen = VirtualScreen.Bounds;
 
     // Reaction scene.
     public static readonly Rect EquationCard = new(Margin, 96, Width - (2 * Margin), 392);

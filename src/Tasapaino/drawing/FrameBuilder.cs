@@ -1,5 +1,4 @@
 using Tasapaino.Chemistry;
-using Tasapaino.Content;
 using Tasapaino.Runtime;
 using Tasapaino.Ui;
 
@@ -53,7 +52,7 @@ public sealed class FrameBuilder
         Nodes(roots, focused);
         if (overlay is { IsOpen: true })
         {
-            list.Rectangle(Layout.Screen, OverlayDim);
+            list.Rectangle(VirtualScreen.Bounds, OverlayDim);
             Nodes(overlay.Nodes, null);
         }
 

@@ -1,5 +1,4 @@
 using Tasapaino.Chemistry;
-using Tasapaino.Content;
 using Tasapaino.Ui;
 
 namespace Tasapaino.Drawing;

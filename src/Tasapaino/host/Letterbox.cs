@@ -1,5 +1,5 @@
-using Tasapaino.Content;
 using Tasapaino.Input;
+using Tasapaino.Ui;
 
 namespace Tasapaino.Host;
 
@@ -13,14 +13,14 @@ public readonly record struct Letterbox(float Scale, float X, float Y)
     /// <summary>The letterbox of a window of this size in pixels.</summary>
     public static Letterbox Fit(float windowWidth, float windowHeight)
     {
-        var scale = MathF.Min(windowWidth / Layout.Width, windowHeight / Layout.Height);
-        return new(scale, (windowWidth - (Layout.Width * scale)) / 2, (windowHeight - (Layout.Height * scale)) / 2);
+        var scale = MathF.Min(windowWidth / VirtualScreen.Width, windowHeight / VirtualScreen.Height);
+        return new(scale, (windowWidth - (VirtualScreen.Width * scale)) / 2, (windowHeight - (VirtualScreen.Height * scale)) / 2);
     }
 
     /// <summary>The virtual screen's width and height in window pixels.</summary>
-    public float Width => Layout.Width * Scale;
+    public float Width => VirtualScreen.Width * Scale;
 
-    public float Height => Layout.Height * Scale;
+    public float Height => VirtualScreen.Height * Scale;
 
     /// <summary>The point of the virtual screen under a window pixel; outside the screen on the bars.</summary>
     public (float X, float Y) ToVirtual(float windowX, float windowY) => ((windowX - X) / Scale, (windowY - Y) / Scale);
@@ -29,6 +29,6 @@ public readonly record struct Letterbox(float Scale, float X, float Y)
     public InputEvent? Click(float windowX, float windowY)
     {
         var (x, y) = ToVirtual(windowX, windowY);
-        return Layout.Screen.Contains(x, y) ? InputEvent.Click(x, y) : null;
+        return VirtualScreen.Bounds.Contains(x, y) ? InputEvent.Click(x, y) : null;
     }
 }

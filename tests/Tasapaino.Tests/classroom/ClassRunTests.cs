@@ -1,5 +1,4 @@
 using Tasapaino.Classroom;
-using Tasapaino.Content;
 using Tasapaino.Input;
 using Tasapaino.State;
 using Tasapaino.Store;

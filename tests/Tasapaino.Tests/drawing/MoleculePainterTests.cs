@@ -1,5 +1,4 @@
 using Tasapaino.Chemistry;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Ui;
 

@@ -42,7 +42,7 @@ public class TallySumTests
 
         game.ClickAt(card.X + 20, card.Y + 20);
         Assert.Equal("O on the right: 1 × CO₂ = 2, 1 × H₂O = 1, total 3", game.Label("sumRight").Text);
-        Assert.Equal(Content.Palette.Accent, game.Node<PanelNode>("slot3").Border);
+        Assert.Equal(Ui.Palette.Accent, game.Node<PanelNode>("slot3").Border);
         game.ClickAt(card.X + 20, card.Y + 20);
         Assert.False(game.Node<PanelNode>("sums").Visible);
     }

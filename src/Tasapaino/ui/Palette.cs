@@ -1,6 +1,5 @@
-using Tasapaino.Ui;
 
-namespace Tasapaino.Content;
+namespace Tasapaino.Ui;
 
 /// <summary>The game's colours, chosen so every text stands out at least 4.5:1 from what it is drawn on.</summary>
 public static class Palette
