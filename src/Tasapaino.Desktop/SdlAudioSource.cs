@@ -22,8 +22,8 @@ public sealed unsafe class SdlAudioSource : IAudioSource, IDisposable
     /// <summary>A source for the clip, or null when the device cannot be opened.</summary>
     public static SdlAudioSource? Open(short[] samples, int sampleRate)
     {
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = 1, freq = sampleRate };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, 0);
+        var clipFormat = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = 1, freq = sampleRate };
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &clipFormat, null, 0);
         if (stream == null)
         {
             return null;

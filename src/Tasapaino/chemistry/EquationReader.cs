@@ -55,7 +55,7 @@ public static class EquationReader
         }
 
         var (left, right) = SplitAtArrow(normal);
-        var species = new List<TypedSpecies>();
+        var species = new List<TypedSubstance>();
         species.AddRange(ReadSide(left, isProduct: false));
         species.AddRange(ReadSide(right, isProduct: true));
 
@@ -149,9 +149,9 @@ public static class EquationReader
         return (left, right);
     }
 
-    private static List<TypedSpecies> ReadSide(string side, bool isProduct)
+    private static List<TypedSubstance> ReadSide(string side, bool isProduct)
     {
-        var result = new List<TypedSpecies>();
+        var result = new List<TypedSubstance>();
         foreach (var token in SplitSpecies(side))
         {
             if (token.Trim().Length == 0)
@@ -230,7 +230,7 @@ public static class EquationReader
         return false;
     }
 
-    private static TypedSpecies ReadSpecies(string token, bool isProduct)
+    private static TypedSubstance ReadSpecies(string token, bool isProduct)
     {
         var pos = 0;
 
@@ -302,7 +302,7 @@ public static class EquationReader
             Unexpected(token, pos);
         }
 
-        return new TypedSpecies(formula.ToString(), isProduct, charge, state, atoms.AsReadOnly());
+        return new TypedSubstance(formula.ToString(), isProduct, charge, state, atoms.AsReadOnly());
     }
 
     // Symbols and bracketed groups up to the closing bracket asked for, or to the end of the formula.

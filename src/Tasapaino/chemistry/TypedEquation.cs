@@ -1,7 +1,7 @@
 namespace Tasapaino.Chemistry;
 
 /// <summary>An equation as the player typed it, read into its species, reactants first.</summary>
-public sealed record TypedEquation(IReadOnlyList<TypedSpecies> Species)
+public sealed record TypedEquation(IReadOnlyList<TypedSubstance> Species)
 {
     /// <summary>How many species stand left of the arrow.</summary>
     public int LeftCount => Species.Count(s => !s.IsProduct);

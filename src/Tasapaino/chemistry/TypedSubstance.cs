@@ -1,14 +1,14 @@
 namespace Tasapaino.Chemistry;
 
 /// <summary>
-/// One species of a typed equation: its formula as the game writes it ("CuSO4·5H2O", brackets round,
+/// One substance of a typed equation: its formula as the game writes it ("CuSO4·5H2O", brackets round,
 /// the hydrate dot a middle dot), the side it stands on, its charge and state as typed, and its atoms.
 /// </summary>
 /// <param name="Formula">The atoms alone, in the form <see cref="ChemicalFormula"/> reads.</param>
 /// <param name="State">"s", "l", "g" or "aq", or empty when none was typed.</param>
-public sealed record TypedSpecies(string Formula, bool IsProduct, int Charge, string State, IReadOnlyList<(string Element, int Count)> Atoms)
+public sealed record TypedSubstance(string Formula, bool IsProduct, int Charge, string State, IReadOnlyList<(string Element, int Count)> Atoms)
 {
-    /// <summary>The species as the screen shows it: subscripts, the charge raised ("SO₄²⁻"), the state after it ("(aq)").</summary>
+    /// <summary>The substance as the screen shows it: subscripts, the charge raised ("SO₄²⁻"), the state after it ("(aq)").</summary>
     public string Display
     {
         get
