@@ -151,54 +151,18 @@ public sealed class ClassFile
     /// <summary>Reads the file at the path, at most <see cref="MaxBytes"/> of it; a link is followed, a FIFO or a device never opened.</summary>
     public static ClassFileReading Read(string path)
     {
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        switch (read.Kind)
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is not null)
-            {
-                var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-                if (target is null || Directory.Exists(target.FullName))
-                {
-                    return ClassFileReading.Refused(ClassFileProblem.Missing);
-                }
-
-                info = new FileInfo(target.FullName);
-            }
-
-            // A FIFO, a device or a socket has no length, and opening one may block or read for ever.
-            if (!info.Exists || info.Length == 0)
-            {
+            case BoundedReadKind.Absent or BoundedReadKind.NotAFile:
                 return ClassFileReading.Refused(ClassFileProblem.Missing);
-            }
-
-            if (info.Length > MaxBytes)
-            {
+            case BoundedReadKind.TooLarge:
                 return ClassFileReading.Refused(ClassFileProblem.Foreign);
-            }
-
-            using var file = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-            bytes = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < bytes.Length && (read = file.Read(bytes, total, bytes.Length - total)) > 0)
-            {
-                total += read;
-            }
-
-            if (total > MaxBytes)
-            {
-                return ClassFileReading.Refused(ClassFileProblem.Foreign);
-            }
-
-            Array.Resize(ref bytes, total);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return ClassFileReading.Refused(ClassFileProblem.Unreadable);
+            case BoundedReadKind.Unreadable:
+                return ClassFileReading.Refused(ClassFileProblem.Unreadable);
         }
 
-        return Parse(bytes);
+        return Parse(read.Bytes!);
     }
 
     /// <summary>Reads a class file from its bytes; never throws.</summary>

@@ -39,36 +39,20 @@ public sealed record Policy
     /// <summary>Reads the file at the path; no file is no policy, and says nothing.</summary>
     public static Policy Read(string path, IDebugLog log)
     {
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        switch (read.Kind)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists && info.LinkTarget is null)
-            {
+            case BoundedReadKind.Absent:
                 return None;
-            }
-
-            if (info.LinkTarget is not null)
-            {
-                var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-                info = target is null ? info : new FileInfo(target.FullName);
-            }
-
-            if (!info.Exists || info.Length == 0 || info.Length > MaxBytes)
-            {
+            case BoundedReadKind.NotAFile or BoundedReadKind.TooLarge:
                 log.Log($"The policy file {path} is ignored: it is empty, larger than {MaxBytes} bytes or not a regular file.");
                 return None;
-            }
-
-            bytes = File.ReadAllBytes(info.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Log($"The policy file {path} is ignored: {e.Message}");
-            return None;
+            case BoundedReadKind.Unreadable:
+                log.Log($"The policy file {path} is ignored: {read.Error}");
+                return None;
         }
 
-        return Parse(bytes, path, log);
+        return Parse(read.Bytes!, path, log);
     }
 
     /// <summary>Reads a policy from the bytes of its file; never throws.</summary>

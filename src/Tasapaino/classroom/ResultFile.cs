@@ -94,54 +94,18 @@ public static class ResultFile
     /// </summary>
     public static ClassResultReading Read(string path, Func<string, ClassFile?>? classFile)
     {
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        switch (read.Kind)
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is not null)
-            {
-                var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-                if (target is null || Directory.Exists(target.FullName))
-                {
-                    return ClassResultReading.Refused(ResultProblem.NotAFile);
-                }
-
-                info = new FileInfo(target.FullName);
-            }
-
-            // A FIFO, a device or a socket has no length, and opening one may block or read for ever.
-            if (!info.Exists || info.Length == 0)
-            {
+            case BoundedReadKind.Absent or BoundedReadKind.NotAFile:
                 return ClassResultReading.Refused(ResultProblem.NotAFile);
-            }
-
-            if (info.Length > MaxBytes)
-            {
+            case BoundedReadKind.TooLarge:
                 return ClassResultReading.Refused(ResultProblem.TooLarge);
-            }
-
-            using var file = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-            bytes = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < bytes.Length && (read = file.Read(bytes, total, bytes.Length - total)) > 0)
-            {
-                total += read;
-            }
-
-            if (total > MaxBytes)
-            {
-                return ClassResultReading.Refused(ResultProblem.TooLarge);
-            }
-
-            Array.Resize(ref bytes, total);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return ClassResultReading.Refused(ResultProblem.Unreadable, e.Message);
+            case BoundedReadKind.Unreadable:
+                return ClassResultReading.Refused(ResultProblem.Unreadable, read.Error);
         }
 
-        return Parse(bytes, classFile);
+        return Parse(read.Bytes!, classFile);
     }
 
     /// <summary>Reads a result from the bytes of its file; never throws.</summary>
