@@ -20,6 +20,7 @@ internal sealed class SystemSpeech : ISpeech, IDisposable
     private readonly Func<IVoiceBackend?> open;
     private Thread? worker;
     private volatile bool available = true;
+    private bool asked;
 
     public SystemSpeech(Func<IVoiceBackend?> open)
     {
@@ -37,8 +38,14 @@ internal sealed class SystemSpeech : ISpeech, IDisposable
     {
         get
         {
-            Start();
-            opened.Wait(FirstAnswer);
+            // Asked every frame while the voice is on: only the first question ever waits.
+            if (!asked)
+            {
+                asked = true;
+                Start();
+                opened.Wait(FirstAnswer);
+            }
+
             return available;
         }
     }
