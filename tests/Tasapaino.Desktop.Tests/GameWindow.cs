@@ -116,6 +116,20 @@ public sealed class GameWindow : IDisposable
     /// </param>
     public static GameWindow Start(XServer x, string name, string dataDir, int seed, string? scene = null, bool noAds = true, bool waitForWindow = true, IEnumerable<string>? more = null, IReadOnlyDictionary<string, string>? environment = null, bool defaultSignals = false)
     {
+        try
+        {
+            return StartOnce(x, name, dataDir, seed, scene, noAds, waitForWindow, more, environment, defaultSignals);
+        }
+        catch (InvalidOperationException e) when (UnderWine && e.Message.Contains("could not open its window", StringComparison.Ordinal))
+        {
+            // Wine's own connection to the X screen now and then fails as a game starts ("No displays
+            // available"), before the game has read its save: the same start is tried once more.
+            return StartOnce(x, name, dataDir, seed, scene, noAds, waitForWindow, more, environment, defaultSignals);
+        }
+    }
+
+    private static GameWindow StartOnce(XServer x, string name, string dataDir, int seed, string? scene, bool noAds, bool waitForWindow, IEnumerable<string>? more, IReadOnlyDictionary<string, string>? environment, bool defaultSignals)
+    {
         var start = defaultSignals ? WithDefaultSignals(StartInfo()) : StartInfo();
         start.Environment["DISPLAY"] = x.Display;
         foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
