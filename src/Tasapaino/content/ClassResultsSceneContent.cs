@@ -186,7 +186,9 @@ public static class ClassResultsSceneContent
                     var at = missed[i];
                     var count = table.Rows.Count - table.RightPerReaction[at];
                     var length = (ChartCard.Width - 100) * count / most;
-                    barLabels[i].Text = words.GetString("Reaction {number} ({position}. in the run)", ("number", table.Reactions[at]), ("position", at + 1));
+                    barLabels[i].Text = table.Code?.File?.Reaction(table.Reactions[at]) is { } own
+                        ? words.GetString("{name} ({position}. in the run)", ("name", Chemistry.ChemicalFormula.InText(own.Chemistry.Name)), ("position", at + 1))
+                        : words.GetString("Reaction {number} ({position}. in the run)", ("number", table.Reactions[at]), ("position", at + 1));
                     bars[i].Bounds = new Rect(bars[i].Bounds.X, bars[i].Bounds.Y, Math.Max(4, length), 20);
                     bars[i].Visible = true;
                     barCounts[i].Bounds = new Rect(bars[i].Bounds.X + length + 8, barCounts[i].Bounds.Y, 60, 24);
