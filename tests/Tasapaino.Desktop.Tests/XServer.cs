@@ -25,7 +25,7 @@ public sealed class XServer : IDisposable
                     + "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test).");
             }
 
-            (xvfb, display) = StartXvfb(server);
+            (xvfb, display) = StartXvfb(server, "1280x720");
         }
 
         Display = display;
@@ -55,11 +55,14 @@ public sealed class XServer : IDisposable
         Display = display;
     }
 
-    /// <summary>A virtual screen of this test's own, whatever DISPLAY names, for a test that ends the server under the game.</summary>
-    public static XServer StartOwn()
+    /// <summary>
+    /// A virtual screen of this test's own, whatever DISPLAY names, for a test that ends the server
+    /// under the game or puts a window manager on it.
+    /// </summary>
+    public static XServer StartOwn(string size = "1280x720")
     {
         var server = Tool.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb (package xvfb) is needed for a screen of the test's own.");
-        var (process, display) = StartXvfb(server);
+        var (process, display) = StartXvfb(server, size);
         return new XServer(process, display);
     }
 
@@ -94,7 +97,7 @@ public sealed class XServer : IDisposable
         xvfb.Dispose();
     }
 
-    private static (Process, string) StartXvfb(string server)
+    private static (Process, string) StartXvfb(string server, string size)
     {
         // -displayfd lets the server take the first free display and tell us which, so two runs on one
         // machine never fight over a number.
@@ -104,7 +107,7 @@ public sealed class XServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
