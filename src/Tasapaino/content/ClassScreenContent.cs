@@ -252,7 +252,7 @@ public static class ClassScreenContent
     // The chosen equations in one line, or what to do while there are none.
     private static string FileSummary(ClassSession session, Text.Words words) =>
         session.DraftEquations.Count == 0
-            ? words.GetString("Choose up to 10 of your own equations and the school classics.")
+            ? words.GetString("No equations chosen yet.")
             : words.GetPluralString("{n} equation chosen for the class file", "{n} equations chosen for the class file", session.DraftEquations.Count, ("n", session.DraftEquations.Count));
 
     private static void AddSwitch(Scene scene, Rect at, string name, Func<bool> get, Action<bool> set, Func<bool, string> caption)
@@ -276,15 +276,16 @@ public static class ClassScreenContent
         scene.Add(new Label(new Rect(70, 116, 680, 130), code.Display, 96) { Bold = true, Name = "code" });
         scene.Add(new Label(new Rect(80, 256, 630, 32), ClassDescription.Reactions(code, words), 22) { Name = "settings" });
         scene.Add(new Label(new Rect(80, 290, 630, 30), ClassDescription.Switches(code.Settings, words), 19) { Color = Palette.InkSoft, Name = "switches" });
-        scene.Add(new Label(new Rect(80, 330, 630, 34), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
+        scene.Add(new Label(new Rect(80, 336, 630, 40), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
         if (code.File is not null && session.MadeFile is { } classFile)
         {
-            // The code plays only with its file, which the students' games look for in their results folder.
-            scene.Add(new Label(new Rect(80, 368, 630, 26), words.GetString("The class file is written: {file}", ("file", classFile)), 15) { Bold = true, Color = Palette.Good, Name = "classFile" });
-            scene.Add(new Label(new Rect(80, 394, 630, 24), words.GetString("Students need it in their results folder, the shared one, to play this code."), 15) { Color = Palette.InkSoft, Name = "classFileHelp" });
+            // The code plays only with its file, which the students' games look for in their results
+            // folder; the lines run under the QR code too, since a path is long.
+            scene.Add(new Label(new Rect(80, 586, 1120, 24), words.GetString("The class file is written: {file}", ("file", classFile)), 15) { Bold = true, Color = Palette.Good, Name = "classFile" });
+            scene.Add(new Label(new Rect(80, 610, 1120, 24), words.GetString("Students need it in their results folder, the shared one, to play this code."), 15) { Color = Palette.InkSoft, Name = "classFileHelp" });
         }
 
-        var message = scene.Add(new Label(new Rect(80, 596, 660, 60), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
+        var message = scene.Add(new Label(new Rect(80, 636, 1120, 30), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
         scene.Add(new ButtonNode(new Rect(80, 436, 300, 60), words.GetString("Worksheet (PDF)"), () =>
         {
             var file = Path.Combine(session.ResultsFolder, "Tasapaino-worksheet-" + code.Text + ".pdf");
