@@ -98,6 +98,7 @@ public sealed unsafe class DesktopHost : IDisposable
         game = new Game(new GameSetup(store, new SeededRandom(options.Seed), log)
         {
             ResultsFolder = ResultsFolder.Choose(options.ResultsDir, policy.ResultsFolder, options.DataFolder),
+            DataFolder = Path.GetFullPath(options.DataFolder),
             Policy = policy,
             OpenFolder = FolderOpener.Open,
             TipRandom = SeededRandom.Beside(options.Seed),

@@ -45,7 +45,7 @@ public sealed class Game
             Time = setup.Time,
             History = History,
             ExportFolder = setup.ExportFolder,
-            Class = new ClassSession(setup.Store, setup.Time, setup.ResultsFolder, setup.Policy),
+            Class = new ClassSession(setup.Store, setup.Time, setup.ResultsFolder, setup.Policy, setup.DataFolder),
             OpenFolder = setup.OpenFolder,
         };
         Runtime.SceneLoaded += name => setup.Trace.Line("scene: " + name);

@@ -47,6 +47,9 @@ public sealed record GameSetup(IPreferencesStore Store, IRandomSource Random, ID
     /// <summary>Where the result files of class runs are written; a folder under the temporary folder unless the host names one.</summary>
     public string ResultsFolder { get; init; } = Path.Combine(Path.GetTempPath(), "tasapaino-results");
 
+    /// <summary>The folder of the save, where a class file is looked for after the results folder; none unless the host names it.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>The machine-wide defaults of a school computer; none unless the host read a policy file.</summary>
     public Classroom.Policy Policy { get; init; } = Classroom.Policy.None;
 

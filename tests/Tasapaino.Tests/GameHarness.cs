@@ -34,7 +34,8 @@ public sealed class GameHarness
     /// <param name="speech">The system's voice the game is given; none unless the test brings one.</param>
     /// <param name="exportFolder">Where the progress screen exports the history, if anywhere.</param>
     /// <param name="resultsFolder">Where class results are written; a fresh temporary folder unless given.</param>
-    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, string? resultsFolder = null, Language? systemLanguage = null)
+    /// <param name="dataFolder">The folder of the save that the game is told, where a class file is looked for too; none unless given.</param>
+    public GameHarness(int seed = 1, MemoryPreferencesStore? store = null, bool ads = false, bool houseAds = false, FakeOnlineServices? online = null, bool iPhone = false, ISpeech? speech = null, string? exportFolder = null, Language? language = null, string? resultsFolder = null, Language? systemLanguage = null, string? dataFolder = null)
     {
         Random = new ScriptedRandom(seed);
         Tips = new ScriptedRandom(SeededRandom.Beside(seed));
@@ -59,6 +60,7 @@ public sealed class GameHarness
             ExportFolder = exportFolder,
             Speech = speech ?? SilentSpeech.Instance,
             ResultsFolder = resultsFolder ?? Path.Combine(Path.GetTempPath(), "tasapaino-tests", "results-" + Guid.NewGuid().ToString("N")),
+            DataFolder = dataFolder,
         });
         Ads = fake;
         Runtime.SceneLoaded += Loaded.Add;

@@ -139,6 +139,21 @@ public sealed class ClassCode
         return code.Value == reading.Value ? ClassCodeReading.Read(code) : ClassCodeReading.Refused(ClassCodeProblem.Invalid);
     }
 
+    /// <summary>The characters of a typed code as the code spells them: upper case, no spaces or hyphens.</summary>
+    public static string Characters(string typed)
+    {
+        var text = new StringBuilder(MaxLength);
+        foreach (var c in typed)
+        {
+            if (c is not (' ' or '-' or '\t'))
+            {
+                text.Append(char.ToUpperInvariant(c));
+            }
+        }
+
+        return text.ToString();
+    }
+
     private static ulong Header(int version, ClassSettings settings, bool listed) =>
         (ulong)(uint)version
             | ((listed ? 1UL : 0UL) << 3)

@@ -5,6 +5,12 @@ namespace Tasapaino.Classroom;
 /// <summary>What a class code's settings are, in two lines for the teacher.</summary>
 public static class ClassDescription
 {
+    /// <summary>Which reactions, and how many in the run: a class file's equations counted, a set named, a list's numbers.</summary>
+    public static string Reactions(ClassCode code, Words words) =>
+        code.File is { } file
+            ? words.GetPluralString("Equations of the class file: {count} · a run of {n}", "Equations of the class file: {count} · a run of {n}", code.Settings.RunLength, ("count", file.Count), ("n", code.Settings.RunLength))
+            : Reactions(code.Settings, words);
+
     /// <summary>Which reactions, and how many in the run.</summary>
     public static string Reactions(ClassSettings settings, Words words) =>
         settings.Set is { } set

@@ -22,7 +22,7 @@ public sealed class ClassFile
     public const int FormatVersion = 1;
 
     /// <summary>The most equations a class file holds.</summary>
-    public const int MostEquations = 10;
+    public const int MostEquations = State.SceneNames.ClassFileEquations;
 
     /// <summary>The longest name of an equation.</summary>
     public const int MaxName = 60;
@@ -34,7 +34,7 @@ public sealed class ClassFile
     public const int CheckBits = 36;
 
     /// <summary>Equation k of the file (1 to 10) plays as reaction <see cref="NumberBase"/> + k.</summary>
-    public const int NumberBase = 300;
+    public const int NumberBase = State.SceneNames.ClassFileBase;
 
     /// <summary>How the name of every class file begins; no result file's name begins so, as no code spells "class".</summary>
     public const string Prefix = "Tasapaino-class-";
@@ -61,7 +61,7 @@ public sealed class ClassFile
     public static int NumberOf(int k) => NumberBase + k;
 
     /// <summary>Whether a reaction number stands for an equation of a class file.</summary>
-    public static bool IsFileNumber(int number) => number > NumberBase && number <= NumberBase + MostEquations;
+    public static bool IsFileNumber(int number) => State.SceneNames.IsClassFile(number);
 
     /// <summary>The name of the file of a class code: "Tasapaino-class-K7PQM3XAB2C.json".</summary>
     public static string FileName(ClassCode code) => Prefix + code.Text + ".json";

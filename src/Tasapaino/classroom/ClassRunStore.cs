@@ -52,5 +52,5 @@ public sealed class ClassRunStore : IPreferencesStore
     private IPreferencesStore Of(string key) => RunKeys.Contains(key) || IsMark(key) ? run : game;
 
     private static bool IsMark(string key) =>
-        int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 60 && key == n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1 && key == n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Tasapaino.Reaction;
 using Tasapaino.Runtime;
 using Tasapaino.Store;
+using Tasapaino.Text;
 
 namespace Tasapaino.Classroom;
 
@@ -22,6 +23,7 @@ public sealed class ClassSession : IRunFlow
     public const string ScreenScene = "Class";
     public const string EndScene = "Class end";
     public const string ResultsScene = "Class results";
+    public const string EquationsScene = "Class equations";
     public const string ReactionPrefix = "Class ";
 
     private readonly IPreferencesStore store;
@@ -29,16 +31,61 @@ public sealed class ClassSession : IRunFlow
     private readonly List<ClassAnswer> answers = [];
     private float clockAtLastAnswer;
 
-    public ClassSession(IPreferencesStore store, TimeProvider time, string resultsFolder, Policy policy)
+    public ClassSession(IPreferencesStore store, TimeProvider time, string resultsFolder, Policy policy, string? dataFolder = null)
     {
         this.store = store;
         this.time = time;
         ResultsFolder = resultsFolder;
         Policy = policy;
+        DataFolder = dataFolder;
     }
 
-    /// <summary>Where result files are written, and the folder the collection offers first.</summary>
+    /// <summary>Where result files and class files are written, and the folder the collection offers first.</summary>
     public string ResultsFolder { get; }
+
+    /// <summary>The folder of the save, where a class file is looked for too; null when the host names none.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>The folders a student's game looks in for the class file of a typed code, in order.</summary>
+    public IReadOnlyList<string> ClassFileFolders =>
+        DataFolder is { } data && !string.Equals(Path.GetFullPath(data), Path.GetFullPath(ResultsFolder), StringComparison.Ordinal) ? [ResultsFolder, data] : [ResultsFolder];
+
+    /// <summary>
+    /// Reads the code a student typed. A code of a class file is read with its file, looked for in
+    /// <see cref="ClassFileFolders"/>: with the file it plays; without it, or with a file of another
+    /// class, an edited one or one that does not read, the refusal says which, in the player's words.
+    /// </summary>
+    public (ClassCode? Code, string Refusal) ReadTyped(string? typed, Words words)
+    {
+        var reading = ClassCode.Read(typed);
+        if (reading.Problem != ClassCodeProblem.NeedsFile)
+        {
+            return (reading.Code, reading.Message(words));
+        }
+
+        var name = ClassFile.Prefix + ClassCode.Characters(typed!) + ".json";
+        string? refusal = null;
+        foreach (var folder in ClassFileFolders)
+        {
+            var file = ClassFile.Read(Path.Combine(folder, name));
+            if (file.File is { } found)
+            {
+                var withFile = ClassCode.Read(typed, found);
+                if (withFile.Code is { } code)
+                {
+                    return (code, string.Empty);
+                }
+
+                refusal ??= withFile.Message(words);
+            }
+            else if (file.Problem != ClassFileProblem.Missing)
+            {
+                refusal ??= words.GetString("{file}: {reason}", ("file", name), ("reason", file.Message(words)));
+            }
+        }
+
+        return (null, refusal ?? words.GetString("This code needs its class file in the results folder below: ask your teacher for it."));
+    }
 
     public Policy Policy { get; }
 
@@ -59,6 +106,38 @@ public sealed class ClassSession : IRunFlow
 
     /// <summary>The reaction numbers the teacher typed for a list.</summary>
     public string DraftList { get; set; } = string.Empty;
+
+    /// <summary>Whether the teacher's run plays equations of a class file rather than a set or a list.</summary>
+    public bool DraftFromFile { get; set; }
+
+    /// <summary>The equations the teacher has chosen for a class file so far, in the file's order.</summary>
+    public List<ClassFileEquation> DraftEquations { get; } = [];
+
+    /// <summary>Where the class file of <see cref="MadeCode"/> was written, or null for a code of a set or a list.</summary>
+    public string? MadeFile { get; private set; }
+
+    /// <summary>
+    /// Makes the code of a class file of the chosen equations, with the run length and switches of the
+    /// settings, and writes the file into the results folder, as the save is written. The code is made
+    /// only once its file is written: a write that fails throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> and leaves the last code as it was.
+    /// </summary>
+    public ClassCode MakeFileCode(ClassSettings settings, ClassFile file)
+    {
+        var code = ClassCode.Of(settings, file);
+        var path = file.Write(ResultsFolder, code);
+        MadeCode = code;
+        MadeFile = path;
+        return code;
+    }
+
+    /// <summary>Makes the code of a set or a list, which needs no file.</summary>
+    public ClassCode MakeCode(ClassSettings settings)
+    {
+        MadeCode = ClassCode.Of(settings);
+        MadeFile = null;
+        return MadeCode;
+    }
 
     /// <summary>What the student typed, kept while the screen is built again.</summary>
     public string? TypedCode { get; set; }
@@ -88,6 +167,9 @@ public sealed class ClassSession : IRunFlow
 
     private DateTimeOffset started;
     private bool alone;
+
+    /// <summary>The code of a result: the one played, with its class file, or the code its text reads as alone.</summary>
+    public ClassCode? CodeOf(ClassResult result) => Code is { } code && code.Text == result.Code ? code : ClassCode.Read(result.Code).Code;
 
     /// <summary>The scene of reaction n in a class run: "Class " and n in plain decimal.</summary>
     public static string ReactionScene(int number) => ReactionPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -166,7 +248,7 @@ public sealed class ClassSession : IRunFlow
         var left = new List<string>();
         foreach (var json in pending)
         {
-            var reading = ResultFile.Parse(Encoding.UTF8.GetBytes(json));
+            var reading = ResultFile.ParseOwn(Encoding.UTF8.GetBytes(json));
             if (reading.Result is not { } result)
             {
                 continue;

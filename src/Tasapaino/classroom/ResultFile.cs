@@ -109,7 +109,16 @@ public static class ResultFile
     }
 
     /// <summary>Reads a result from the bytes of its file; never throws.</summary>
-    public static ClassResultReading Parse(ReadOnlySpan<byte> bytes, Func<string, ClassFile?>? classFile = null)
+    public static ClassResultReading Parse(ReadOnlySpan<byte> bytes, Func<string, ClassFile?>? classFile = null) => Parse(bytes, classFile, ownTag: false);
+
+    /// <summary>
+    /// Reads a result the game wrote itself and kept waiting in the save. A result of a class file's
+    /// code needs no class file here: its tag, made by this game from the code, vouches for its
+    /// verdicts, so a result waits to be written however the class file has fared since.
+    /// </summary>
+    public static ClassResultReading ParseOwn(ReadOnlySpan<byte> bytes) => Parse(bytes, null, ownTag: true);
+
+    private static ClassResultReading Parse(ReadOnlySpan<byte> bytes, Func<string, ClassFile?>? classFile, bool ownTag)
     {
         if (bytes.StartsWith("\uFEFF"u8))
         {
@@ -141,7 +150,7 @@ public static class ResultFile
         {
             try
             {
-                return FromJson(document.RootElement, classFile);
+                return FromJson(document.RootElement, classFile, ownTag);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
             {
@@ -150,7 +159,7 @@ public static class ResultFile
         }
     }
 
-    private static ClassResultReading FromJson(JsonElement root, Func<string, ClassFile?>? classFile)
+    private static ClassResultReading FromJson(JsonElement root, Func<string, ClassFile?>? classFile, bool ownTag)
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != ClassResult.Format)
@@ -171,18 +180,20 @@ public static class ResultFile
         var codeText = Text(root, "code");
         var codeReading = ClassCode.Read(codeText);
         ClassFile? file = null;
+        var vouched = false;
         if (codeReading.Problem == ClassCodeProblem.NeedsFile)
         {
             // Only a code's own characters ever name a class file.
             file = codeText.All(c => ClassCode.Alphabet.Contains(c, StringComparison.Ordinal)) ? classFile?.Invoke(codeText) : null;
             codeReading = file is null ? codeReading : ClassCode.Read(codeText, file);
-            if (codeReading.Code is null)
+            vouched = ownTag && codeReading.Code is null;
+            if (codeReading.Code is null && !vouched)
             {
                 return ClassResultReading.Refused(ResultProblem.NoClassFile);
             }
         }
 
-        if (codeReading.Code is not { } code || code.Text != codeText)
+        if (!vouched && (codeReading.Code is null || codeReading.Code.Text != codeText))
         {
             return ClassResultReading.Refused(ResultProblem.BadCode);
         }
@@ -201,27 +212,28 @@ public static class ResultFile
             return ClassResultReading.Refused(ResultProblem.Broken, "answers");
         }
 
-        var plan = code.Reactions;
+        var plan = codeReading.Code?.Reactions ?? [];
         var answers = new List<ClassAnswer>(answersElement.GetArrayLength());
         var edited = false;
         foreach (var item in answersElement.EnumerateArray())
         {
             var number = item.GetProperty("reaction").GetInt32();
             var own = file?.Reaction(number);
-            if (own is null && (number < 1 || number > ReactionCatalogue.Count))
+            if (vouched ? !ClassFile.IsFileNumber(number) : own is null && (number < 1 || number > ReactionCatalogue.Count))
             {
                 return ClassResultReading.Refused(ResultProblem.Broken, "reaction");
             }
 
             // An equation of the class file is judged by its own solved coefficients.
-            var definition = own?.Definition ?? ReactionCatalogue.Get(number);
+            var definition = vouched ? null : own?.Definition ?? ReactionCatalogue.Get(number);
             var coefficientsElement = item.GetProperty("coefficients");
-            if (coefficientsElement.ValueKind != JsonValueKind.Array || coefficientsElement.GetArrayLength() != definition.SpeciesCount)
+            var species = definition?.SpeciesCount ?? coefficientsElement.GetArrayLength();
+            if (coefficientsElement.ValueKind != JsonValueKind.Array || coefficientsElement.GetArrayLength() != species || species is < 2 or > TypedReaction.MostSpecies)
             {
                 return ClassResultReading.Refused(ResultProblem.Broken, "coefficients");
             }
 
-            var coefficients = new int[definition.SpeciesCount];
+            var coefficients = new int[species];
             var i = 0;
             foreach (var k in coefficientsElement.EnumerateArray())
             {
@@ -241,15 +253,23 @@ public static class ResultFile
             }
 
             // The verdict is the catalogue's, whatever the file says; a file that says otherwise was edited.
-            var verdict = definition.Judge(coefficients).Word;
-            edited |= Text(item, "verdict") != verdict || answers.Count >= plan.Count || plan[answers.Count] != number;
+            // Only a result the game vouches for by its tag keeps the verdicts it was written with.
+            var verdict = definition?.Judge(coefficients).Word ?? Text(item, "verdict");
+            if (definition is null && verdict is not ("correct" or "multiple" or "unbalanced" or "other"))
+            {
+                return ClassResultReading.Refused(ResultProblem.Broken, "verdict");
+            }
+
+            edited |= Text(item, "verdict") != verdict || (!vouched && (answers.Count >= plan.Count || plan[answers.Count] != number));
             answers.Add(new ClassAnswer(number, coefficients, verdict, seconds));
         }
 
-        var result = new ClassResult(code.Text, name, start, end, answers);
+        var result = new ClassResult(codeText, name, start, end, answers);
         var tag = root.TryGetProperty("tag", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : string.Empty;
-        edited |= !FixedTimeEquals(tag, ClassResult.Tag(code.Text, Rebuilt(root)));
-        return new ClassResultReading(result, edited, ResultProblem.None);
+        edited |= !FixedTimeEquals(tag, ClassResult.Tag(codeText, Rebuilt(root)));
+        return vouched && edited
+            ? ClassResultReading.Refused(ResultProblem.NoClassFile)
+            : new ClassResultReading(result, edited, ResultProblem.None);
     }
 
     // The file's content but its tag, written back the way the writer writes it: the tag's key

@@ -73,8 +73,10 @@ public static class WorksheetPdf
         for (var i = first; i < Math.Min(reactions.Count, first + PerPage); i++)
         {
             var number = reactions[i];
-            var definition = ReactionCatalogue.Get(number);
-            var chemistry = ReactionChemistryTable.Get(number);
+            // An equation of a class file is the file's own, with its name and solved coefficients.
+            var typed = code.File?.Reaction(number);
+            var definition = typed?.Definition ?? ReactionCatalogue.Get(number);
+            var chemistry = typed?.Chemistry ?? ReactionChemistryTable.Get(number);
             Text(s, Left, y, 11, bold: true, $"{i + 1}. {chemistry.NameIn(words)}");
             Equation(s, Left + 16, y - 26, definition, chemistry, answers);
             y -= 64;
@@ -137,7 +139,7 @@ public static class WorksheetPdf
             }
 
             run.Append(c);
-            afterAtom = char.IsAsciiLetter(c) || c == ')' || sub;
+            afterAtom = char.IsAsciiLetter(c) || c is ')' or ']' or '}' || sub;
         }
 
         Flush();

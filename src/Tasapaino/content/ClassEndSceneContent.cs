@@ -34,7 +34,7 @@ public static class ClassEndSceneContent
         }
         else
         {
-            var code = ClassCode.Read(result.Code).Code;
+            var code = session.CodeOf(result);
             card.Add(new Label(new Rect(Left, 116, Width, 30), words.GetString("{name} · class {code}", ("name", result.Name), ("code", code?.Display ?? result.Code)), 22, TextAlign.Center) { Color = Palette.InkSoft, Name = "who" });
             AddCount(card, Left + 110, IconKind.Check, Palette.Good, words.GetString("Correct"), NumberText.Of(result.Correct), "oikeita");
             AddCount(card, Left + 340, IconKind.Cross, Palette.Bad, words.GetString("Wrong"), NumberText.Of(result.Wrong), "vaaria");
@@ -54,7 +54,7 @@ public static class ClassEndSceneContent
         Show(session, services, where, path, open, retry);
 
         var missed = result?.Answers.Where(a => !a.IsCorrect).Select(a => a.Reaction).Distinct().ToArray() ?? [];
-        var help = result is not null && ClassCode.Read(result.Code).Code is { } played ? played.Settings.PracticeHelp : true;
+        var help = result is not null && session.CodeOf(result) is { } played ? played.Settings.PracticeHelp : true;
         var practise = card.Add(new ButtonNode(new Rect(Left + 40, 500, 380, 60), words.GetString("Practise the missed ones"), () =>
         {
             if (services.Practice.StartMissed(missed, help) is { } first)
@@ -69,7 +69,7 @@ public static class ClassEndSceneContent
         scene.Bind(Key.C, () => scenes.LoadScene(ClassSession.ScreenScene));
         scene.Add(new Label(new Rect(0, 620, Layout.Width, 28), words.GetString("C opens the Class screen · M sound off/on"), 17, TextAlign.Center) { Color = Palette.InkSoft });
         SoundContent.AddToggle(scene, services, () => ac, a => ac = a);
-        if (result is not null && ClassCode.Read(result.Code).Code is { Settings.TipCard: true })
+        if (result is not null && session.CodeOf(result) is { Settings.TipCard: true })
         {
             PlatformServicesContent.AddAdvertisement(scene, services);
         }

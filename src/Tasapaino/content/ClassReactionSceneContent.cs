@@ -14,6 +14,14 @@ public static class ClassReactionSceneContent
     public static Scene Build(int number, GameServices services, ISceneLoader scenes)
     {
         var session = services.Class!;
+        var typed = ClassFile.IsFileNumber(number) ? session.Code?.File?.Reaction(number) : null;
+        if (ClassFile.IsFileNumber(number) && (typed is null || !session.Playing))
+        {
+            // An equation of a class file plays only in the run of its code: opened some other way (the
+            // command line), there is no equation to show, and the Class screen opens instead.
+            return GoOnScene.To(ClassSession.ReactionScene(number), scenes, ClassSession.ScreenScene);
+        }
+
         if (!session.Playing)
         {
             // Opened some other way (the command line): a run of this one reaction, with no code and no result.
@@ -21,7 +29,11 @@ public static class ClassReactionSceneContent
         }
 
         var countsHidden = session.Code is { Settings.CountsShown: false };
-        var scene = ReactionSceneContent.Build(number, services, scenes, ClassSession.ReactionScene(number), session.RunStore!, out var manager, countsHidden);
+        var name = ClassSession.ReactionScene(number);
+        Func<int, Reaction.TypedReaction?>? file = session.Code?.File is { } classFile ? classFile.Reaction : null;
+        var scene = typed is not null
+            ? ReactionSceneContent.Build(typed.Definition, typed.Chemistry, services, scenes, name, session.RunStore!, out var manager, countsHidden, file)
+            : ReactionSceneContent.Build(number, services, scenes, name, session.RunStore!, out manager, countsHidden);
         manager.Flow = session;
         var words = services.Words;
         if (scene.FindNode("subtitle") is Label subtitle)

@@ -107,6 +107,7 @@ public static class ClassResultsSceneContent
         private readonly Text.Words words;
         private readonly Label[,] cells = new Label[VisibleRows, 5];
         private readonly PanelNode[,] marks = new PanelNode[VisibleRows, 20];
+        private const int BarNameLength = 30;
         private readonly Label[] heads = new Label[20];
         private readonly Label[] rights = new Label[20];
         private readonly Label[] barLabels = new Label[8];
@@ -186,7 +187,9 @@ public static class ClassResultsSceneContent
                     var at = missed[i];
                     var count = table.Rows.Count - table.RightPerReaction[at];
                     var length = (ChartCard.Width - 100) * count / most;
-                    barLabels[i].Text = words.GetString("Reaction {number} ({position}. in the run)", ("number", table.Reactions[at]), ("position", at + 1));
+                    barLabels[i].Text = table.Code?.File?.Reaction(table.Reactions[at]) is { } own
+                        ? words.GetString("{position}. {name}", ("position", at + 1), ("name", Chemistry.ChemicalFormula.InText(Shortened(own.Chemistry.Name))))
+                        : words.GetString("Reaction {number} ({position}. in the run)", ("number", table.Reactions[at]), ("position", at + 1));
                     bars[i].Bounds = new Rect(bars[i].Bounds.X, bars[i].Bounds.Y, Math.Max(4, length), 20);
                     bars[i].Visible = true;
                     barCounts[i].Bounds = new Rect(bars[i].Bounds.X + length + 8, barCounts[i].Bounds.Y, 60, 24);
@@ -203,6 +206,9 @@ public static class ClassResultsSceneContent
             skipped.Text = table.Skipped.Count == 0 ? string.Empty : words.GetString("Not read: {files}", ("files", string.Join("; ", table.Skipped.Take(4).Select(s => s.File + " (" + s.Problem.Message(words) + ")")) + (table.Skipped.Count > 4 ? " …" : string.Empty)));
             Fill();
         }
+
+        // A name of the teacher's cut to what the chart's line holds beside its place in the run.
+        private static string Shortened(string name) => name.Length <= BarNameLength ? name : name[..(BarNameLength - 1)].TrimEnd() + "…";
 
         public void Scroll(int by)
         {

@@ -80,11 +80,11 @@ public static class ClassScreenContent
 
         var start = scene.Add(new ButtonNode(new Rect(r.X + 28, r.Y + 360, r.Width - 56, 64), words.GetString("Start the class run"), () =>
         {
-            var reading = ClassCode.Read(code.Text);
+            var (read, refusal) = session.ReadTyped(code.Text, words);
             var problem = StudentName.Problem(name.Text, words);
-            code.Message = reading.Message(words);
+            code.Message = refusal;
             name.Message = problem ?? string.Empty;
-            if (reading.Code is { } read && problem is null)
+            if (read is not null && problem is null)
             {
                 session.Begin(read, StudentName.Clean(name.Text), scenes);
             }
@@ -104,48 +104,64 @@ public static class ClassScreenContent
         scene.Add(new PanelNode(r, Palette.Card, 22) { Name = "teacher" });
         scene.Add(new Label(new Rect(r.X + 28, r.Y + 16, r.Width - 56, 40), words.GetString("Teacher"), 30) { Bold = true });
 
-        // Reactions: a set, or a list typed as numbers.
-        var y = r.Y + 66;
-        scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Reactions"), 17) { Bold = true });
+        // Reactions: a set, a list typed as numbers, or equations of a class file.
+        var y = r.Y + 60;
+        scene.Add(new Label(new Rect(r.X + 28, y, r.Width - 56, 24), words.GetString("Reactions"), 17) { Bold = true });
+        y += 28;
         var setMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "setChoice" });
-        var choices = new (string Caption, ReactionSet? Set)[]
+        var choices = new (string Caption, ReactionSet? Set, bool FromFile)[]
         {
-            (words.GetString("Easy"), ReactionSet.Easy),
-            (words.GetString("Medium"), ReactionSet.Medium),
-            (words.GetString("Hard"), ReactionSet.Hard),
-            (words.GetString("List"), null),
+            (words.GetString("Easy"), ReactionSet.Easy, false),
+            (words.GetString("Medium"), ReactionSet.Medium, false),
+            (words.GetString("Hard"), ReactionSet.Hard, false),
+            (words.GetString("List"), null, false),
+            (words.GetString("Equations"), null, true),
         };
-        var listField = new TextFieldNode(new Rect(r.X + 184, y + 52, r.Width - 212, 44), 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
-        var setHelp = scene.Add(new Label(new Rect(r.X + 28, y + 52, r.Width - 56, 44), words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp", Visible = draft.Set is not null });
+        var row = new Rect(r.X + 28, y + 52, r.Width - 56, 44);
+        var listField = new TextFieldNode(row, 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
+        var setHelp = scene.Add(new Label(row, words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp" });
+        var fileSummary = scene.Add(new Label(new Rect(row.X, row.Y, row.Width - 212, row.Height), FileSummary(session, words), 15) { Name = "fileSummary" });
+        var chooseFile = scene.Add(new ButtonNode(new Rect(row.Right - 200, row.Y, 200, row.Height), words.GetString("Choose equations"), () => scenes.LoadScene(ClassSession.EquationsScene), ButtonStyle.Secondary) { Name = "chooseEquations", FontSize = 18 });
+        var fileMessage = scene.Add(new Label(new Rect(row.X, row.Bottom + 2, row.Width, 34), string.Empty, 15) { Bold = true, Color = Palette.Bad, Name = "fileMessage" });
+        void ShowChoice(ReactionSet? set, bool fromFile)
+        {
+            listField.Visible = set is null && !fromFile;
+            setHelp.Visible = set is not null;
+            fileSummary.Visible = chooseFile.Visible = fromFile;
+            fileMessage.Text = string.Empty;
+        }
+
         var buttons = new ButtonNode[choices.Length];
+        const float ChoiceWidth = 104;
+        var gap = (r.Width - 56 - (choices.Length * ChoiceWidth)) / (choices.Length - 1);
         for (var i = 0; i < choices.Length; i++)
         {
             var choice = choices[i];
-            var at = new Rect(r.X + 184 + (i * 102), y, 96, 44);
+            var at = new Rect(r.X + 28 + (i * (ChoiceWidth + gap)), y, ChoiceWidth, 44);
             buttons[i] = scene.Add(new ButtonNode(at, choice.Caption, () =>
             {
                 session.Draft = session.Draft with { Set = choice.Set };
+                session.DraftFromFile = choice.FromFile;
                 setMark.Bounds = at.Inset(-4);
-                listField.Visible = choice.Set is null;
-                setHelp.Visible = choice.Set is not null;
-                if (choice.Set is null && scenes is SceneRuntime runtime)
+                ShowChoice(choice.Set, choice.FromFile);
+                if (choice.Set is null && !choice.FromFile && scenes is SceneRuntime runtime)
                 {
                     // The numbers are what the teacher types next.
                     runtime.FocusField(listField);
                 }
             }, ButtonStyle.Secondary)
-            { Name = "set" + i.ToString(CultureInfo.InvariantCulture), FontSize = 20 });
+            { Name = "set" + i.ToString(CultureInfo.InvariantCulture), FontSize = 19 });
         }
 
-        var chosen = Array.FindIndex(choices, c => c.Set == draft.Set);
+        var chosen = session.DraftFromFile ? choices.Length - 1 : Array.FindIndex(choices, c => c.Set == draft.Set && !c.FromFile);
         setMark.Bounds = buttons[chosen].Bounds.Inset(-4);
         scene.Add(listField);
         listField.SetText(session.DraftList);
         listField.Changed = () => session.DraftList = listField.Text;
-        listField.Visible = draft.Set is null;
+        ShowChoice(session.DraftFromFile ? null : draft.Set, session.DraftFromFile);
 
         // Room under the list for its message line.
-        y += 140;
+        y += 136;
         scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Run length"), 17) { Bold = true });
         var lengthMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "lengthChoice" });
         for (var i = 0; i < ClassSettings.RunLengths.Count; i++)
@@ -164,7 +180,7 @@ public static class ClassScreenContent
             }
         }
 
-        y += 64;
+        y += 58;
         AddSwitch(scene, new Rect(r.X + 28, y, r.Width - 56, 40), "helpSwitch", () => session.Draft.PracticeHelp, on => session.Draft = session.Draft with { PracticeHelp = on },
             on => on ? words.GetString("Hint and Show answer in practising the missed ones: on") : words.GetString("Hint and Show answer in practising the missed ones: off"));
         AddSwitch(scene, new Rect(r.X + 28, y + 48, r.Width - 56, 40), "countsSwitch", () => session.Draft.CountsShown, on => session.Draft = session.Draft with { CountsShown = on },
@@ -172,10 +188,23 @@ public static class ClassScreenContent
         AddSwitch(scene, new Rect(r.X + 28, y + 96, r.Width - 56, 40), "tipSwitch", () => session.Draft.TipCard, on => session.Draft = session.Draft with { TipCard = on },
             on => on ? words.GetString("Tip card after the run: on") : words.GetString("Tip card after the run: off"));
 
-        y += 156;
+        y += 154;
         scene.Add(new ButtonNode(new Rect(r.X + 28, y, 270, 60), words.GetString("Make a code"), () =>
         {
             var settings = session.Draft with { Seed = session.NextSeed() };
+            if (session.DraftFromFile)
+            {
+                if (MakeFileCode(session, settings, words) is { } refusal)
+                {
+                    fileMessage.Text = refusal;
+                    return;
+                }
+
+                session.Showing = true;
+                scenes.LoadScene(ClassSession.ScreenScene);
+                return;
+            }
+
             if (settings.Set is null)
             {
                 if (ReactionList.Parse(session.DraftList) is not { } list)
@@ -187,13 +216,44 @@ public static class ClassScreenContent
                 settings = settings with { Listed = list };
             }
 
-            session.MadeCode = ClassCode.Of(settings);
+            session.MakeCode(settings);
             session.Showing = true;
             scenes.LoadScene(ClassSession.ScreenScene);
         })
         { Name = "makeCode", FontSize = 24 });
         scene.Add(new ButtonNode(new Rect(r.X + 318, y, 270, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 24 });
     }
+
+    // Writes the class file of the chosen equations and makes its code; null once made, else why not.
+    private static string? MakeFileCode(ClassSession session, ClassSettings settings, Text.Words words)
+    {
+        if (session.DraftEquations.Count == 0)
+        {
+            return words.GetPluralString("Choose 1 to {n} equation for the class file first.", "Choose 1 to {n} equations for the class file first.", ClassFile.MostEquations, ("n", ClassFile.MostEquations));
+        }
+
+        var reading = ClassFile.Of(session.DraftEquations);
+        if (reading.File is not { } file)
+        {
+            return reading.Message(words);
+        }
+
+        try
+        {
+            session.MakeFileCode(settings, file);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return words.GetString("The class file could not be written, so no code was made: {reason}", ("reason", e.Message));
+        }
+    }
+
+    // The chosen equations in one line, or what to do while there are none.
+    private static string FileSummary(ClassSession session, Text.Words words) =>
+        session.DraftEquations.Count == 0
+            ? words.GetString("No equations chosen yet.")
+            : words.GetPluralString("{n} equation chosen for the class file", "{n} equations chosen for the class file", session.DraftEquations.Count, ("n", session.DraftEquations.Count));
 
     private static void AddSwitch(Scene scene, Rect at, string name, Func<bool> get, Action<bool> set, Func<bool, string> caption)
     {
@@ -214,12 +274,19 @@ public static class ClassScreenContent
         scene.Add(new PanelNode(new Rect(40, 40, 1200, 640), Palette.Card, 26) { Name = "shownCode" });
         scene.Add(new Label(new Rect(80, 70, 640, 40), words.GetString("Class code"), 30) { Color = Palette.InkSoft });
         scene.Add(new Label(new Rect(70, 116, 680, 130), code.Display, 96) { Bold = true, Name = "code" });
-        scene.Add(new Label(new Rect(80, 256, 630, 32), ClassDescription.Reactions(code.Settings, words), 22) { Name = "settings" });
+        scene.Add(new Label(new Rect(80, 256, 630, 32), ClassDescription.Reactions(code, words), 22) { Name = "settings" });
         scene.Add(new Label(new Rect(80, 290, 630, 30), ClassDescription.Switches(code.Settings, words), 19) { Color = Palette.InkSoft, Name = "switches" });
-        scene.Add(new Label(new Rect(80, 340, 630, 40), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
+        scene.Add(new Label(new Rect(80, 336, 630, 40), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
+        if (code.File is not null && session.MadeFile is { } classFile)
+        {
+            // The code plays only with its file, which the students' games look for in their results
+            // folder; the lines run under the QR code too, since a path is long.
+            scene.Add(new Label(new Rect(80, 586, 1120, 24), words.GetString("The class file is written: {file}", ("file", classFile)), 15) { Bold = true, Color = Palette.Good, Name = "classFile" });
+            scene.Add(new Label(new Rect(80, 610, 1120, 24), words.GetString("Students need it in their results folder, the shared one, to play this code."), 15) { Color = Palette.InkSoft, Name = "classFileHelp" });
+        }
 
-        var message = scene.Add(new Label(new Rect(80, 600, 660, 60), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
-        scene.Add(new ButtonNode(new Rect(80, 420, 300, 60), words.GetString("Worksheet (PDF)"), () =>
+        var message = scene.Add(new Label(new Rect(80, 636, 1120, 30), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
+        scene.Add(new ButtonNode(new Rect(80, 436, 300, 60), words.GetString("Worksheet (PDF)"), () =>
         {
             var file = Path.Combine(session.ResultsFolder, "Tasapaino-worksheet-" + code.Text + ".pdf");
             try
@@ -236,8 +303,8 @@ public static class ClassScreenContent
             }
         })
         { Name = "worksheet", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
-        scene.Add(new ButtonNode(new Rect(400, 420, 300, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 22 });
-        scene.DefaultButton = scene.Add(new ButtonNode(new Rect(80, 500, 300, 60), words.GetString("Back"), () =>
+        scene.Add(new ButtonNode(new Rect(400, 436, 300, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 22 });
+        scene.DefaultButton = scene.Add(new ButtonNode(new Rect(80, 516, 300, 60), words.GetString("Back"), () =>
         {
             session.Showing = false;
             scenes.LoadScene(ClassSession.ScreenScene);

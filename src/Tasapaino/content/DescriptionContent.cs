@@ -38,6 +38,11 @@ public static class DescriptionContent
 
     private static string RunPosition(Words w, ReactionDefinition definition, ReactionManager manager)
     {
+        if (SceneNames.IsClassFile(definition.Number))
+        {
+            return w.GetString("Equation {k} of the class file.", ("k", definition.Number - SceneNames.ClassFileBase));
+        }
+
         var set = SetName(w, definition.Set);
         if (GameMode.Find(manager.Run.pelitila) is { } mode && manager.Run.reaktioitaJaljella is >= 1 && manager.Run.reaktioitaJaljella <= mode.RunLength)
         {
@@ -69,6 +74,7 @@ public static class DescriptionContent
     // A school classic and an own equation are no reaction of the three sets, and are told as what they are.
     private static string PracticeWhere(Words w, ReactionDefinition definition) =>
         SceneNames.IsOwn(definition.Number) ? w.GetString("Practice: your own equation.")
+        : SceneNames.IsClassFile(definition.Number) ? w.GetString("Practice: equation {k} of the class file.", ("k", definition.Number - SceneNames.ClassFileBase))
         : ReactionSet.Classics.Contains(definition.Number) ? w.GetString("Practice: school classic {k}.", ("k", definition.Number - ReactionSet.Classics.First + 1))
         : w.GetString("Practice: reaction {number} of the {set} set.", ("number", definition.Number), ("set", SetName(w, definition.Set)));
 

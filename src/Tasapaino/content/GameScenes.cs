@@ -13,10 +13,11 @@ public static class GameScenes
 
     /// <summary>Whether a scene of this name is registered, known before the game is put together.</summary>
     public static bool Has(string name) =>
-        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or SceneNames.OwnEquation or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene
+        name is SceneNames.Menu or SceneNames.End or SceneNames.Summary or SceneNames.Progress or SceneNames.OwnEquation or ClassSession.ScreenScene or ClassSession.EndScene or ClassSession.ResultsScene or ClassSession.EquationsScene
         || ReactionCatalogue.All.Any(d => d.SceneName == name || SceneNames.Practice(d.Number) == name || ClassSession.ReactionScene(d.Number) == name)
         || Enumerable.Range(1, SceneNames.Classics).Any(k => SceneNames.Classic(k) == name)
-        || Enumerable.Range(1, SceneNames.OwnEquations).Any(i => SceneNames.Own(i) == name);
+        || Enumerable.Range(1, SceneNames.OwnEquations).Any(i => SceneNames.Own(i) == name)
+        || Enumerable.Range(SceneNames.ClassFileBase + 1, SceneNames.ClassFileEquations).Any(n => SceneNames.Practice(n) == name || ClassSession.ReactionScene(n) == name);
 
     public static void Register(SceneRuntime runtime, GameServices services)
     {
@@ -30,9 +31,17 @@ public static class GameScenes
             runtime.Register(ClassSession.ReactionScene(number), () => ClassReactionSceneContent.Build(number, services, runtime));
         }
 
+        for (var n = SceneNames.ClassFileBase + 1; n <= SceneNames.ClassFileBase + SceneNames.ClassFileEquations; n++)
+        {
+            var number = n;
+            runtime.Register(ClassSession.ReactionScene(number), () => ClassReactionSceneContent.Build(number, services, runtime));
+            runtime.Register(SceneNames.Practice(number), () => TypedPracticeContent.ClassEquation(number, services, runtime));
+        }
+
         runtime.Register(ClassSession.ScreenScene, () => ClassScreenContent.Build(services, runtime));
         runtime.Register(ClassSession.EndScene, () => ClassEndSceneContent.Build(services, runtime));
         runtime.Register(ClassSession.ResultsScene, () => ClassResultsSceneContent.Build(services, runtime));
+        runtime.Register(ClassSession.EquationsScene, () => ClassEquationsContent.Build(services, runtime));
 
         runtime.Register(SceneNames.Summary, () => SummarySceneContent.Build(services, runtime));
         runtime.Register(SceneNames.OwnEquation, () => OwnEquationSceneContent.Build(services, runtime));

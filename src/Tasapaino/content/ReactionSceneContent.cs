@@ -33,13 +33,21 @@ public static class ReactionSceneContent
     /// The same scene under another name, over another store: a run that is not one of the six modes
     /// (a class's) plays its reactions on exactly this screen, with the same judging and clocks.
     /// </summary>
-    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created, bool countsHidden = false)
+    public static Scene Build(int number, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created, bool countsHidden = false) =>
+        Build(ReactionCatalogue.Get(number), ReactionChemistryTable.Get(number), services, scenes, sceneName, store, out created, countsHidden, typed: null);
+
+    /// <summary>
+    /// The scored screen of any reaction given by its definition and chemistry: a catalogue row, or an
+    /// equation typed outside the catalogue (a class file's), judged by its own solved coefficients.
+    /// </summary>
+    /// <param name="typed">The run's reactions beyond the catalogue by number, for the note on the answer before this one.</param>
+    public static Scene Build(ReactionDefinition definition, ReactionChemistry chemistry, GameServices services, ISceneLoader scenes, string sceneName, Store.IPreferencesStore store, out ReactionManager created, bool countsHidden, Func<int, TypedReaction?>? typed)
     {
-        var definition = ReactionCatalogue.Get(number);
-        var chemistry = ReactionChemistryTable.Get(number);
         var words = services.Words;
         var scene = new Scene(sceneName);
-        var manager = scene.AddComponent(ReactionManagers.Create(definition, store, services.Random, scenes));
+        var manager = scene.AddComponent(definition.Number > ReactionCatalogue.Count
+            ? ReactionManagers.CreateTyped(definition, store, services.Random, scenes)
+            : ReactionManagers.Create(definition, store, services.Random, scenes));
         created = manager;
         manager.ac = SoundContent.Controller(services);
 
@@ -80,8 +88,8 @@ public static class ReactionSceneContent
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
         var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words);
         scene.Add(note.Panel);
-        scene.AddComponent(new LastAnswerNote(store, scenes, note, hints));
-        scene.AddComponent(new AnswerRecorder(manager, store, services.Trace));
+        scene.AddComponent(new LastAnswerNote(store, scenes, note, hints, typed));
+        scene.AddComponent(new AnswerRecorder(manager, store, services.Trace, typed));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
         DescriptionContent.AddToReaction(scene, services, definition, chemistry, manager, () => countsHidden);
 
@@ -94,7 +102,7 @@ public static class ReactionSceneContent
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words)
     {
         scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" });
-        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), definition.Number > ReactionCatalogue.Count ? string.Empty : ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" });
         scene.AddComponent(new RunProgress(manager, subtitle, words));
 
         var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]

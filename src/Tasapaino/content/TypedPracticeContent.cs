@@ -37,9 +37,7 @@ public static class TypedPracticeContent
         var number = OwnEquations.NumberOf(i - 1);
         if (services.OwnEquations.Get(number, words.GetString("Your own equation")) is not ({ } reaction, _))
         {
-            var away = new Scene(SceneNames.Own(i));
-            away.AddComponent(new GoOn(scenes, SceneNames.OwnEquation));
-            return away;
+            return GoOnScene.To(SceneNames.Own(i), scenes, SceneNames.OwnEquation);
         }
 
         return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Own(i), services, scenes, (scene, practice) =>
@@ -54,9 +52,27 @@ public static class TypedPracticeContent
         });
     }
 
-    // A scene that only sends the player on, at its first frame.
-    private sealed class GoOn(ISceneLoader scenes, string next) : IFirstFrame
+    /// <summary>
+    /// The practice of equation k of the class file of the run just played, "Practice 30k" (the
+    /// missed ones of a class run), with the class's help or without it. With no class file to hand
+    /// (the command line), the Class screen opens instead.
+    /// </summary>
+    public static Scene ClassEquation(int number, GameServices services, ISceneLoader scenes)
     {
-        public void OnFirstFrame() => scenes.LoadScene(next);
+        var words = services.Words;
+        if (services.Class?.Code?.File?.Reaction(number) is not { } reaction)
+        {
+            return GoOnScene.To(SceneNames.Practice(number), scenes, Classroom.ClassSession.ScreenScene);
+        }
+
+        var k = number - SceneNames.ClassFileBase;
+        return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Practice(number), services, scenes, (_, practice) =>
+        {
+            practice.Describe = list => words.GetString(
+                "Class equation {k} · practice, {at} of {count}",
+                ("k", k),
+                ("at", list.Position + 1),
+                ("count", list.Count));
+        });
     }
 }

@@ -81,6 +81,11 @@ public sealed class PracticeSession
             {
                 StartOwn(number);
             }
+            else if (SceneNames.IsClassFile(number))
+            {
+                // An equation of a class file belongs to no set: a list of it alone.
+                List = new PracticeList(null, [number]);
+            }
             else
             {
                 StartSet(ReactionSet.OfPractice(number), number);

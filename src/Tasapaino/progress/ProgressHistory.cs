@@ -49,6 +49,12 @@ public sealed class ProgressHistory
     /// <summary>Takes one answer of reaction <paramref name="number"/> into its box and its answers.</summary>
     public void Record(int number, AnswerKind kind)
     {
+        // A reaction the history does not follow (an equation of a class file) gets no box of its own.
+        if (!numbers.Contains(number))
+        {
+            return;
+        }
+
         var progress = Reaction(number);
         progress.Apply(kind, Today);
         store.SetString(HistoryKeys.Reaction(number), progress.Format());

@@ -13,8 +13,11 @@ public sealed class AnswerRecorder
     private readonly IPreferencesStore store;
     private readonly ITraceSink trace;
 
-    public AnswerRecorder(ReactionManager manager, IPreferencesStore store, ITraceSink trace)
+    private readonly Func<int, TypedReaction?>? typed;
+
+    public AnswerRecorder(ReactionManager manager, IPreferencesStore store, ITraceSink trace, Func<int, TypedReaction?>? typed = null)
     {
+        this.typed = typed;
         this.store = store;
         this.trace = trace;
         manager.Answered += Record;
@@ -24,7 +27,7 @@ public sealed class AnswerRecorder
     {
         var number = manager.Definition.Number;
         var coefficients = manager.Coefficients;
-        RunAnswers.Add(store, number, coefficients);
+        RunAnswers.Add(store, number, coefficients, typed);
         trace.Line($"answer: {number} {string.Join(',', coefficients.ToArray())} {manager.Definition.Judge(coefficients).Word}");
     }
 }

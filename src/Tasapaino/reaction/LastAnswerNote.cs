@@ -26,8 +26,12 @@ public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
     private bool pressed;
     private float fading;
 
-    public LastAnswerNote(IPreferencesStore store, ISceneLoader scenes, AnswerNoteCard card, IReadOnlyList<UiNode> hints)
+    private readonly Func<int, TypedReaction?>? typed;
+
+    /// <param name="typed">The reactions beyond the catalogue that the run plays (a class file's equations), by number.</param>
+    public LastAnswerNote(IPreferencesStore store, ISceneLoader scenes, AnswerNoteCard card, IReadOnlyList<UiNode> hints, Func<int, TypedReaction?>? typed = null)
     {
+        this.typed = typed;
         this.store = store;
         this.scenes = scenes;
         this.card = card;
@@ -43,7 +47,7 @@ public sealed class LastAnswerNote : IFirstFrame, IFrameStep, IInputObserver
         // a scene opened some other way (from the command line, after the end screen) has nothing to
         // look back on, and a kept answer that does not match the code is not the one just given.
         var code = (FeedbackCode)store.GetInt(PreferenceKeys.oikeinko);
-        if (code is not (FeedbackCode.Correct or FeedbackCode.Wrong) || RunAnswers.Last(store) is not { } last)
+        if (code is not (FeedbackCode.Correct or FeedbackCode.Wrong) || RunAnswers.Last(store, typed) is not { } last)
         {
             return;
         }

@@ -7,6 +7,10 @@ namespace Tasapaino.Reaction;
 /// <summary>Creates the controller that fits a catalogue row: its set, and how many slots it tracks.</summary>
 public static class ReactionManagers
 {
+    /// <summary>The controller of a typed equation (a class file's): one for any shape.</summary>
+    public static ReactionManager CreateTyped(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes) =>
+        new TypedReactionManager(definition, store, random, scenes);
+
     public static ReactionManager Create(ReactionDefinition definition, IPreferencesStore store, IRandomSource random, ISceneLoader scenes) =>
         (definition.SpeciesCount, definition.SlotCount) switch
         {

@@ -25,18 +25,20 @@ public static class RunAnswers
     private const char NumberSeparator = ':';
     private const char CoefficientSeparator = ',';
 
-    // Two digits hold every reaction number and coefficient; longer runs of digits are not ours.
+    // Two digits hold every catalogue number and coefficient, three a class file's numbers (301 to 310); longer runs of digits are not ours.
     private const int MaxDigits = 2;
+    private const int MaxNumberDigits = 3;
 
-    public static IReadOnlyList<GivenAnswer> Read(IPreferencesStore store) => Parse(store.GetString(PreferenceKeys.RunAnswers));
+    /// <summary>The kept answers; <paramref name="typed"/> names the reactions beyond the catalogue that the run plays, any other number is skipped.</summary>
+    public static IReadOnlyList<GivenAnswer> Read(IPreferencesStore store, Func<int, TypedReaction?>? typed = null) => Parse(store.GetString(PreferenceKeys.RunAnswers), typed);
 
     /// <summary>The last answer of the run, or null when none is kept.</summary>
-    public static GivenAnswer? Last(IPreferencesStore store) => Read(store) is { Count: > 0 } answers ? answers[^1] : null;
+    public static GivenAnswer? Last(IPreferencesStore store, Func<int, TypedReaction?>? typed = null) => Read(store, typed) is { Count: > 0 } answers ? answers[^1] : null;
 
     /// <summary>Adds an answer after those already kept, dropping the oldest past <see cref="MaxAnswers"/>.</summary>
-    public static void Add(IPreferencesStore store, int number, ReadOnlySpan<int> coefficients)
+    public static void Add(IPreferencesStore store, int number, ReadOnlySpan<int> coefficients, Func<int, TypedReaction?>? typed = null)
     {
-        var answers = Read(store).ToList();
+        var answers = Read(store, typed).ToList();
         answers.Add(new GivenAnswer(number, Array.AsReadOnly(coefficients.ToArray())));
         store.SetString(PreferenceKeys.RunAnswers, Format(answers.TakeLast(MaxAnswers)));
     }
@@ -58,13 +60,13 @@ public static class RunAnswers
         return text.ToString();
     }
 
-    private static IReadOnlyList<GivenAnswer> Parse(string text)
+    private static IReadOnlyList<GivenAnswer> Parse(string text, Func<int, TypedReaction?>? typed)
     {
         var answers = new List<GivenAnswer>();
         var span = text.AsSpan(0, Math.Min(text.Length, MaxLength));
         foreach (var range in span.Split(EntrySeparator))
         {
-            if (Entry(span[range]) is { } answer)
+            if (Entry(span[range], typed) is { } answer)
             {
                 answers.Add(answer);
             }
@@ -73,15 +75,21 @@ public static class RunAnswers
         return answers.Count > MaxAnswers ? answers[^MaxAnswers..] : answers;
     }
 
-    private static GivenAnswer? Entry(ReadOnlySpan<char> entry)
+    private static GivenAnswer? Entry(ReadOnlySpan<char> entry, Func<int, TypedReaction?>? typed)
     {
         var colon = entry.IndexOf(NumberSeparator);
-        if (colon < 0 || Whole(entry[..colon]) is not { } number || number < 1 || number > ReactionCatalogue.Count)
+        if (colon < 0 || Whole(entry[..colon], MaxNumberDigits) is not { } number || number < 1)
         {
             return null;
         }
 
-        var species = ReactionCatalogue.Get(number).SpeciesCount;
+        var own = number > ReactionCatalogue.Count ? typed?.Invoke(number) : null;
+        if (number > ReactionCatalogue.Count && own is null)
+        {
+            return null;
+        }
+
+        var species = own?.Definition.SpeciesCount ?? ReactionCatalogue.Get(number).SpeciesCount;
         var coefficients = new List<int>(species);
         foreach (var range in entry[(colon + 1)..].Split(CoefficientSeparator))
         {
@@ -93,12 +101,13 @@ public static class RunAnswers
             coefficients.Add(k);
         }
 
-        return coefficients.Count == species ? new GivenAnswer(number, coefficients.AsReadOnly()) : null;
+        return coefficients.Count == species ? new GivenAnswer(number, coefficients.AsReadOnly()) { Typed = own } : null;
     }
 
-    private static int? Whole(ReadOnlySpan<char> digits)
+    private static int? Whole(ReadOnlySpan<char> digits, int most = MaxDigits)
     {
-        if (digits.Length is 0 or > MaxDigits)
+        // A number of three digits is a class file's, written without a leading zero.
+        if (digits.Length == 0 || digits.Length > most || (digits.Length > MaxDigits && digits[0] == '0'))
         {
             return null;
         }

@@ -26,6 +26,15 @@ public static class SceneNames
     /// <summary>The practice number of the first own equation, one less than that of the first.</summary>
     public const int OwnBase = 100;
 
+    /// <summary>One less than the reaction number of a class file's first equation: equation k plays as 300 + k.</summary>
+    public const int ClassFileBase = 300;
+
+    /// <summary>The most equations a class file holds.</summary>
+    public const int ClassFileEquations = 10;
+
+    /// <summary>Whether a reaction number stands for an equation of a class file (301 to 310).</summary>
+    public static bool IsClassFile(int number) => number > ClassFileBase && number <= ClassFileBase + ClassFileEquations;
+
     /// <summary>The practice scene of school classic k (1 to 30): "Classic " and k.</summary>
     public static string Classic(int k) => ClassicPrefix + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -37,7 +46,7 @@ public static class SceneNames
 
     /// <summary>The scene that practises a practice number: a catalogue reaction, a school classic or an own equation.</summary>
     public static string PracticeOf(int number) =>
-        IsOwn(number) ? Own(number - OwnBase) : number > 60 ? Classic(number - 60) : Practice(number);
+        IsOwn(number) ? Own(number - OwnBase) : number > 60 && !IsClassFile(number) ? Classic(number - 60) : Practice(number);
 
     /// <summary>The progress screen: every reaction's box, the last runs and the totals.</summary>
     public const string Progress = "Progress";

@@ -34,6 +34,7 @@ public sealed class LanguageLayoutTests
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
+        "class equations chosen", "class file chosen", "class file none chosen", "class file code", "class file reaction", "class file refused", "class file results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -343,6 +344,56 @@ public sealed class LanguageLayoutTests
             case "class results":
                 game.Open(ClassSession.ResultsScene);
                 break;
+            case "class equations chosen":
+                ChooseClassFile(game, store, done: false);
+                Assert.True(game.Node<TextFieldNode>("nameField").Visible);
+                break;
+            case "class file chosen":
+                ChooseClassFile(game, store, done: true);
+                break;
+            case "class file none chosen":
+                game.Open(ClassSession.ScreenScene);
+                game.Click("set4");
+                game.Click("makeCode");
+                Assert.NotEmpty(game.Label("fileMessage").Text);
+                break;
+            case "class file code":
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.W);
+                Assert.NotEmpty(game.Label("classFile").Text);
+                break;
+            case "class file reaction":
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                game.Click("startClass");
+                Assert.StartsWith("Class 3", game.SceneName, StringComparison.Ordinal);
+                game.Answer(correct: false);
+                break;
+            case "class file results":
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                game.Click("startClass");
+                for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
+                {
+                    game.Answer(correct: i % 3 == 0);
+                }
+
+                game.Open(ClassSession.ResultsScene);
+                break;
+            case "class file refused":
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                File.Delete(Path.Combine(game.Game.Services.Class!.ResultsFolder, ClassFile.FileName(game.Game.Services.Class.MadeCode!)));
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                game.Click("startClass");
+                Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
+                break;
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
                 game.Open("Reaction 45");
@@ -354,6 +405,33 @@ public sealed class LanguageLayoutTests
 
         game.Step();
         return game;
+    }
+
+    // Ten equations for a class file: the longest-named classics and two own equations, the last one selected to rename.
+    private static void ChooseClassFile(GameHarness game, IPreferencesStore store, bool done)
+    {
+        store.SetString(PreferenceKeys.OwnEquations, "Na2CO3 + HCl -> NaCl + H2O + CO2\nCu + AgNO3 -> Cu(NO3)2 + Ag");
+        game.Open(ClassSession.ScreenScene);
+        game.Click("set4");
+        game.Click("chooseEquations");
+        game.Click("source1Add");
+        game.Click("source2Add");
+        game.Click("classicsTab");
+        for (var page = 0; page < 2; page++)
+        {
+            for (var row = 1; row <= 7 && game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations; row++)
+            {
+                game.Click($"source{row}Add");
+            }
+
+            game.Click("next");
+        }
+
+        Assert.Equal(ClassFile.MostEquations, game.Game.Services.Class!.DraftEquations.Count);
+        if (done)
+        {
+            game.Press(Key.Escape);
+        }
     }
 
     // An answer of the hard set with this verdict, the first found among small coefficients.
