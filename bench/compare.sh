@@ -2,12 +2,16 @@
 # The game beside an older build of it, in interleaved rounds on one X screen: each round measures
 # every figure once for each build in turn, and the medians of the rounds are printed, so that a
 # machine busy with other work weighs on both alike. CPU is read from /proc of each game's own
-# process, its threads included.
+# process, thread by thread to the nanosecond (schedstat), its threads included.
 #
 #   compare.sh GAME BASE_GAME [OUT_DIR]
 #
 # ROUNDS (5), SETTLE (8 s: past the start-up's background compilation), SECONDS_IDLE (10) and PRESSES (40) come from the environment. Needs an X
 # screen of 1280 x 720 or larger ($DISPLAY; bench/run.sh starts it under xvfb-run) and xdotool.
+# KEYLATENCY naming the built bench/KeyLatency program adds the key's way to the screen: to the first
+# changed pixel of a coefficient (Up and Down in Reaction 45), and to a new screen (Enter in a hard run
+# of ten, each submit bringing the next reaction), the whole window watched until it has settled.
+# LARGE=1 makes each window 2560 x 1440 before it is measured (on a screen of that size).
 set -euo pipefail
 
 game=$1
@@ -17,11 +21,20 @@ rounds=${ROUNDS:-5}
 settle=${SETTLE:-8}
 window=${SECONDS_IDLE:-10}
 presses=${PRESSES:-40}
-tick=$(getconf CLK_TCK)
+large=${LARGE:-}
+latency=${KEYLATENCY:-}
 mkdir -p "$out"
 
-cpu() { awk -v t="$tick" '{ sub(/^.*\) /, ""); print ($12 + $13) / t }' "/proc/$1/stat"; }
-median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+# The CPU each thread of a process has used so far, in nanoseconds, one "thread ns" a line; spent A B
+# gives the seconds between two of them, counting a thread that began between them whole.
+mark() {
+  local t a
+  for t in /proc/"$1"/task/*; do
+    read -r a _ <"$t/schedstat" 2>/dev/null && echo "${t##*/} $a"
+  done
+}
+spent() { awk 'NR == FNR { a[$1] = $2; next } { s += $2 - ($1 in a ? a[$1] : 0) } END { printf "%.6f\n", s / 1e9 }' <(echo "$1") <(echo "$2"); }
+median() { awk '$1 != "-"' | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 now_ms() { echo $(($(date +%s%N) / 1000000)); }
 
 window_of() {
@@ -42,6 +55,15 @@ start() {
   local wid
   wid=$(window_of "$pid")
   [ -n "$wid" ] || { echo "no window from $program" >&2; kill "$pid" 2>/dev/null; return 1; }
+  if [ -n "$large" ]; then
+    # Asked again until the window has the size: an X server without a window manager can miss the first request.
+    for _ in 1 2 3 4 5 6 7 8; do
+      xdotool windowmove "$wid" 0 0 2>/dev/null || true
+      xdotool windowsize "$wid" 2560 1440 2>/dev/null || true
+      sleep 0.3
+      xdotool getwindowgeometry "$wid" 2>/dev/null | grep -q 'Geometry: 2560x1440' && break
+    done
+  fi
   echo "$pid $wid"
 }
 
@@ -68,9 +90,9 @@ idle() {
   local pid wid a b
   read -r pid wid <<<"$(start "$1" "$2")"
   sleep "$settle"
-  a=$(cpu "$pid"); sleep "$window"; b=$(cpu "$pid")
+  a=$(mark "$pid"); sleep "$window"; b=$(mark "$pid")
   stop "$pid"
-  awk -v a="$a" -v b="$b" -v w="$window" 'BEGIN { printf "%.2f\n", (b - a) * 100 / w }'
+  awk -v s="$(spent "$a" "$b")" -v w="$window" 'BEGIN { printf "%.3f\n", s * 100 / w }'
 }
 
 # CPU (ms) a frame that changes one coefficient costs: Up and Down in turn, less the idle cost of the same time.
@@ -79,16 +101,16 @@ changed() {
   read -r pid wid <<<"$(start "$program" "Reaction 45")"
   sleep "$settle"
   period=$(awk -v w="$window" -v p="$presses" 'BEGIN { print w / p }')
-  a=$(cpu "$pid"); t0=$(now_ms)
+  a=$(mark "$pid"); t0=$(now_ms)
   for i in $(seq 1 "$presses"); do
     if [ $((i % 2)) -eq 1 ]; then key=Up; else key=Down; fi
     key "$wid" "$key"
     sleep "$period"
   done
-  b=$(cpu "$pid"); t1=$(now_ms)
+  b=$(mark "$pid"); t1=$(now_ms)
   stop "$pid"
-  awk -v a="$a" -v b="$b" -v p="$presses" -v idle="$idle_percent" -v wall=$((t1 - t0)) 'BEGIN {
-    spent = (b - a) - idle / 100 * wall / 1000; printf "%.2f\n", (spent < 0 ? 0 : spent) * 1000 / p }'
+  awk -v s="$(spent "$a" "$b")" -v p="$presses" -v idle="$idle_percent" -v wall=$((t1 - t0)) 'BEGIN {
+    spent = s - idle / 100 * wall / 1000; printf "%.2f\n", (spent < 0 ? 0 : spent) * 1000 / p }'
 }
 
 # CPU (ms) of a submit and the next reaction's first second, and then of the first key in it
@@ -100,17 +122,43 @@ answer() {
   sleep 1
   key "$wid" 5
   sleep "$settle"
-  a=$(cpu "$pid")
+  a=$(mark "$pid")
   key "$wid" Return
   sleep 1
-  b=$(cpu "$pid")
+  b=$(mark "$pid")
   key "$wid" Up
   sleep 1
-  c=$(cpu "$pid")
+  c=$(mark "$pid")
   stop "$pid"
-  awk -v a="$a" -v b="$b" -v c="$c" -v idle="$idle_percent" 'BEGIN {
-    i = idle / 100; s = (b - a) - i; k = (c - b) - i
+  awk -v ab="$(spent "$a" "$b")" -v bc="$(spent "$b" "$c")" -v idle="$idle_percent" 'BEGIN {
+    i = idle / 100; s = ab - i; k = bc - i
     printf "%.1f %.1f\n", (s < 0 ? 0 : s) * 1000, (k < 0 ? 0 : k) * 1000 }'
+}
+
+# The key's way to the screen, by KeyLatency: "first-median first-p95" of Up and Down on the first
+# species of Reaction 45, watched in its column.
+key_latency() {
+  local pid wid z=1
+  [ -n "$large" ] && z=2
+  read -r pid wid <<<"$(start "$1" "Reaction 45")"
+  sleep "$settle"
+  "$latency" "$wid" $((40 * z)) $((130 * z)) $((210 * z)) $((350 * z)) "$presses" 2>"$out/latency.err" >/dev/null || true
+  stop "$pid"
+  sed -n 's/^median-ms: \([0-9.]*\) p95-ms: \([0-9.]*\) .*/\1 \2/p' "$out/latency.err"
+}
+
+# "first-median whole-median" of Enter in a hard run of ten, nine times: each submit and the next
+# reaction, the whole window watched until it has settled.
+new_screen() {
+  local pid wid z=1
+  [ -n "$large" ] && z=2
+  read -r pid wid <<<"$(start "$1" Menu)"
+  sleep 1
+  key "$wid" 6
+  sleep "$settle"
+  "$latency" --key Return "$wid" 0 0 $((1280 * z)) $((720 * z)) 9 2>"$out/latency.err" >/dev/null || true
+  stop "$pid"
+  sed -n 's/^median-ms: \([0-9.]*\) .* whole-median-ms: \([0-9.]*\) .*/\1 \2/p' "$out/latency.err"
 }
 
 # Launch to exit of a one-frame run of the menu, in milliseconds.
@@ -133,11 +181,22 @@ for r in $(seq 1 "$rounds"); do
       idle "$program" "$scene" >>"$out/$who-idle-$key"
     done
     reaction_idle=$(tail -1 "$out/$who-idle-reaction-45")
+    # Both rest at the same pace; what the reaction spends beyond the still menu is its clock's tick
+    # once a second (and its larger frame at each resting step, so this is the most the tick costs).
+    awk -v r="$reaction_idle" -v m="$(tail -1 "$out/$who-idle-menu")" 'BEGIN { printf "%.2f\n", (r - m) * 10 }' >>"$out/$who-tick"
     changed "$program" "$reaction_idle" >>"$out/$who-changed"
     read -r submit first_key <<<"$(answer "$program" "$reaction_idle")"
     echo "$submit" >>"$out/$who-submit"
     echo "$first_key" >>"$out/$who-first-key"
     startup "$program" >>"$out/$who-startup"
+    if [ -n "$latency" ]; then
+      read -r first p95 <<<"$(key_latency "$program")"
+      echo "${first:--}" >>"$out/$who-key-median"
+      echo "${p95:--}" >>"$out/$who-key-p95"
+      read -r first whole <<<"$(new_screen "$program")"
+      echo "${first:--}" >>"$out/$who-new-screen-first"
+      echo "${whole:--}" >>"$out/$who-new-screen-whole"
+    fi
   done
   echo "round $r of $rounds done" >&2
 done
@@ -147,10 +206,17 @@ row() { printf '%-58s %10s %10s\n' "$1" "$(median <"$out/base-$2")" "$(median <"
 row "idle, menu, % of one core" idle-menu
 row "idle, Reaction 45, % of one core" idle-reaction-45
 row "idle, end screen, % of one core" idle-end
+row "CPU ms of the clock's tick (Reaction 45 idle less the menu's)" tick
 row "CPU ms of a frame that changes one coefficient" changed
 row "CPU ms of a submit and the next reaction's first second" submit
 row "CPU ms of the first key after an answer (and its second)" first-key
 row "start-up of a one-frame menu run, launch to exit, ms" startup
+if [ -n "$latency" ]; then
+  row "key to first changed pixel, median ms" key-median
+  row "key to first changed pixel, 95th percentile ms" key-p95
+  row "Enter to a new screen, first changed pixel, median ms" new-screen-first
+  row "Enter to a new screen, whole, median ms" new-screen-whole
+fi
 echo "(rounds: $rounds; the figures of each round are in $out)"
 if [ -s "$out/deaths" ]; then
   echo "games that ended by themselves:"

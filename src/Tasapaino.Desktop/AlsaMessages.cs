@@ -4,16 +4,24 @@ using System.Runtime.InteropServices;
 namespace Tasapaino.Desktop;
 
 /// <summary>
-/// Keeps the ALSA library's own error lines off standard error. On a machine without a sound card
+/// Keeps the ALSA and PipeWire libraries' own error lines off standard error. On a machine without a sound card
 /// the sound library asks ALSA for one device after another, and ALSA writes some thirty-five lines
 /// about cards that are not there before the game can say, in one line of its own, that it plays
 /// silently. The game's own messages are untouched.
 /// </summary>
-internal static class AlsaMessages
+internal static partial class AlsaMessages
 {
-    /// <summary>Installs a handler that drops ALSA's messages, if this system has ALSA; called before the audio device is opened.</summary>
+    /// <summary>Installs a handler that drops ALSA's messages, if this system has ALSA, and quiets PipeWire's client log; called before the audio device is opened.</summary>
     public static unsafe void Silence()
     {
+        // PipeWire's client library, where it is installed without the sound server's files, writes
+        // four lines about its missing configuration before the sound library moves on to ALSA. Its
+        // log level comes from the environment; one the player set is kept.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("PIPEWIRE_DEBUG") is null)
+        {
+            setenv("PIPEWIRE_DEBUG", "0", 0);
+        }
+
         if (!OperatingSystem.IsLinux()
             || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)
             || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
@@ -26,6 +34,10 @@ internal static class AlsaMessages
         var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler;
         set(&Drop);
     }
+
+    // The C library's own environment, which the sound library reads; the runtime's copy is not it.
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
     // ALSA's handler is variadic (file, line, function, error, format, ...); one that reads none of
     // its arguments may be called that way on every ABI the game runs on.

@@ -26,13 +26,7 @@ namespace Tasapaino.Desktop;
 public sealed unsafe class DesktopHost : IDisposable
 {
     // The frame rate the game paces itself to; frames that change nothing still read input at it.
-    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
-
-    // A screen that has shown nothing new for this many frames, with nothing from the player or the
-    // window, rests: it is stepped ten times a second until anything changes or arrives, which wakes
-    // it at once. Its clocks still run by the stopwatch, and a second's tick shows within a tenth.
-    private const int RestAfter = 6;
-    private static readonly TimeSpan RestPeriod = TimeSpan.FromSeconds(0.1);
+    private static readonly TimeSpan FramePeriod = FramePacing.FramePeriod;
 
     private readonly HostOptions options;
     private readonly IDebugLog log;
@@ -134,7 +128,7 @@ public sealed unsafe class DesktopHost : IDisposable
         clock.Start();
         var last = clock.Elapsed;
         var due = last;
-        var still = 0;
+        var pacing = default(FramePacing);
         while (!quitRequested)
         {
             frame++;
@@ -161,7 +155,7 @@ public sealed unsafe class DesktopHost : IDisposable
             var budgetSpent = options.Frames is { } limit && frame >= limit;
             var shown = !minimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
             windowAsks = false;
-            still = shown || stirred ? 0 : still + 1;
+            var period = pacing.Next(shown, stirred);
             stirred = false;
 
             if (budgetSpent)
@@ -170,7 +164,7 @@ public sealed unsafe class DesktopHost : IDisposable
             }
 
             // A run of a given number of frames (--frames) never rests, so that it lasts as long as ever.
-            due += still >= RestAfter && options.Frames is null ? RestPeriod : FramePeriod;
+            due += options.Frames is null ? period : FramePeriod;
             if (due < clock.Elapsed - FramePeriod)
             {
                 // A stalled frame is not made up for with a burst of frames.

@@ -36,6 +36,14 @@ internal static unsafe partial class DisplayConnection
                 "Tasapaino could not open its window: there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set). Start it from a desktop session, X11 or Wayland.");
         }
 
+        // Without WAYLAND_DISPLAY there is no Wayland desktop to speak to: the window goes to X at once,
+        // instead of after a probe whose failure the Wayland library writes on standard error. The
+        // environment's SDL_VIDEO_DRIVER still chooses otherwise.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(wayland) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+
         // The game's own handlers take SIGINT and SIGTERM, for its exit commit.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_ID, "Tasapaino");
