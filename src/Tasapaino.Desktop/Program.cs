@@ -26,7 +26,7 @@ if (options.Help)
 if (options.IsCommand)
 {
     var policy = Policy.Read(options.PolicyFile ?? Policy.DefaultPath(), new ConsoleLog());
-    return ClassCommands.Run(options, Words.Of(options.Language ?? policy.Language ?? Language.English), Console.Out, Console.Error);
+    return ClassCommands.Run(options, Words.Of(options.Language ?? policy.Language ?? Language.English), Console.Out, Console.Error, ResultsFolder.Choose(options.ResultsDir, policy.ResultsFolder, options.DataFolder));
 }
 
 // Refused before the window opens and before the save is read, so a wrong command line changes nothing on disk.

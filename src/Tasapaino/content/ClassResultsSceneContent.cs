@@ -188,7 +188,7 @@ public static class ClassResultsSceneContent
                     var count = table.Rows.Count - table.RightPerReaction[at];
                     var length = (ChartCard.Width - 100) * count / most;
                     barLabels[i].Text = table.Code?.File?.Reaction(table.Reactions[at]) is { } own
-                        ? words.GetString("{position}. {name}", ("position", at + 1), ("name", Chemistry.ChemicalFormula.InText(Shortened(own.Chemistry.Name))))
+                        ? words.GetString("{position}: {name}", ("position", at + 1), ("name", Chemistry.ChemicalFormula.InText(Shortened(own.Chemistry.Name))))
                         : words.GetString("Reaction {number} ({position}. in the run)", ("number", table.Reactions[at]), ("position", at + 1));
                     bars[i].Bounds = new Rect(bars[i].Bounds.X, bars[i].Bounds.Y, Math.Max(4, length), 20);
                     bars[i].Visible = true;

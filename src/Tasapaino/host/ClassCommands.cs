@@ -12,11 +12,12 @@ namespace Tasapaino.Host;
 /// </summary>
 public static class ClassCommands
 {
-    public static int Run(HostOptions options, Words words, TextWriter output, TextWriter error)
+    /// <param name="resultsFolder">The folder of class results, where the class file of a code of version 2 is looked for first.</param>
+    public static int Run(HostOptions options, Words words, TextWriter output, TextWriter error, string? resultsFolder = null)
     {
         try
         {
-            return RunChecked(options, words, output, error);
+            return RunChecked(options, words, output, error, resultsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -25,7 +26,7 @@ public static class ClassCommands
         }
     }
 
-    private static int RunChecked(HostOptions options, Words words, TextWriter output, TextWriter error)
+    private static int RunChecked(HostOptions options, Words words, TextWriter output, TextWriter error, string? resultsFolder)
     {
         var outFile = Path.GetFullPath(options.Out!);
         var outFolder = Path.GetDirectoryName(outFile)!;
@@ -39,7 +40,7 @@ public static class ClassCommands
             return Refuse(error, $"The folder of {outFile} does not exist.");
         }
 
-        return options.Collect is { } folder ? Collect(folder, outFile, words, output, error) : Worksheet(options.Worksheet!, outFile, words, output, error);
+        return options.Collect is { } folder ? Collect(folder, outFile, words, output, error) : Worksheet(options.Worksheet!, outFile, words, output, error, [.. new[] { resultsFolder, outFolder }.OfType<string>().Distinct()]);
     }
 
     private static int Collect(string folder, string outFile, Words words, TextWriter output, TextWriter error)
@@ -92,7 +93,7 @@ public static class ClassCommands
         return 0;
     }
 
-    private static int Worksheet(string typed, string outFile, Words words, TextWriter output, TextWriter error)
+    private static int Worksheet(string typed, string outFile, Words words, TextWriter output, TextWriter error, IReadOnlyList<string> classFolders)
     {
         if (!Path.GetExtension(outFile).Equals(".pdf", StringComparison.OrdinalIgnoreCase))
         {
@@ -100,6 +101,19 @@ public static class ClassCommands
         }
 
         var reading = ClassCode.Read(typed);
+        if (reading.Problem == ClassCodeProblem.NeedsFile)
+        {
+            // A code of a class file is read with its file, from the results folder or beside the worksheet.
+            var name = ClassFile.Prefix + ClassCode.Characters(typed) + ".json";
+            var file = classFolders.Select(folder => ClassFile.Read(Path.Combine(folder, name)).File).FirstOrDefault(f => f is not null);
+            if (file is null)
+            {
+                return Refuse(error, $"The class file {name} of this code is not in {string.Join(" or ", classFolders)}.");
+            }
+
+            reading = ClassCode.Read(typed, file);
+        }
+
         if (reading.Code is not { } code)
         {
             return Refuse(error, reading.Message(words));

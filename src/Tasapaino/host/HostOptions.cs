@@ -19,7 +19,8 @@ public sealed record HostOptions
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
                                "Practice 1" … "Practice 60", "Summary", "Class",
-                               "Class 1" … "Class 60", "Class end", "Class results");
+                               "Class 1" … "Class 60", "Class 301" … "Class 310",
+                               "Class end", "Class results", "Class equations");
                                default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting

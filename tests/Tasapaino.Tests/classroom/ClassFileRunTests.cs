@@ -199,12 +199,35 @@ public sealed class ClassFileRunTests : IDisposable
     }
 
     [Fact]
+    public void WorksheetOfTheCommandLineReadsTheCodesClassFileFromTheResultsFolder()
+    {
+        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe")]).File!;
+        var code = ClassCode.Of(new ClassSettings { RunLength = 5 }, file);
+        var results = Directory.CreateDirectory(Path.Combine(root, "results")).FullName;
+        var pdf = Path.Combine(Directory.CreateDirectory(Path.Combine(root, "out")).FullName, "sheet.pdf");
+        var options = Tasapaino.Host.HostOptions.Parse(["--worksheet", code.Display, "--out", pdf]);
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(2, Tasapaino.Host.ClassCommands.Run(options, Tasapaino.Text.Words.English, output, error, results));
+        Assert.Contains(ClassFile.FileName(code), error.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(pdf));
+
+        file.Write(results, code);
+        Assert.Equal(0, Tasapaino.Host.ClassCommands.Run(options, Tasapaino.Text.Words.English, output, error, results));
+        Assert.Contains("(1. Thermite) Tj", Encoding.Latin1.GetString(File.ReadAllBytes(pdf)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ClassFileThatCannotBeWrittenMakesNoCodeAndSaysWhy()
     {
         Directory.CreateDirectory(root);
         var blocked = Path.Combine(root, "results");
         File.WriteAllText(blocked, "a file where the folder should be");
-        var teacher = ChooseEquations(Teacher(blocked));
+        var teacher = Teacher(blocked).Open(ClassSession.ScreenScene);
+        teacher.Click("set4");
+        teacher.Click("makeCode");
+        Assert.Equal("Choose 1 to 10 equations for the class file first.", teacher.Label("fileMessage").Text);
+        teacher = ChooseEquations(teacher);
 
         teacher.Click("makeCode");
 
