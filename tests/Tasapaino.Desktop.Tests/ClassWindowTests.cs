@@ -35,6 +35,38 @@ public sealed class ClassWindowTests : IDisposable
         Assert.All(files, f => Assert.False(f.Edited));
     }
 
+    [Fact]
+    public void CodeOfAClassFileInTheDataFolderPlaysTheFilesEquations()
+    {
+        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe"), new ClassFileEquation("Rusting", "Fe + O2 + H2O -> Fe(OH)3")]).File!;
+        var code = ClassCode.Of(new ClassSettings { RunLength = 5 }, file);
+        var data = Path.Combine(root.FullName, "data");
+        file.Write(data, code);
+        var results = Path.Combine(root.FullName, "results");
+
+        using var game = GameWindow.Start(x, "class-file", data, 1, scene: ClassSession.ScreenScene, more: ["--results-dir", results, "--policy", Path.Combine(root.FullName, "no-policy.json")]);
+        game.ExpectScene(ClassSession.ScreenScene);
+        game.Type(code.Display);
+        game.Key("Tab");
+        game.Type("Aino Virtanen");
+        game.Key("Return");
+        var played = new List<string>();
+        for (var i = 0; i < code.Reactions.Count; i++)
+        {
+            played.Add(game.NextScene());
+            game.Key("Return");
+        }
+
+        game.ExpectScene(ClassSession.EndScene);
+        Assert.Equal(code.Reactions.Select(ClassSession.ReactionScene), played);
+        Assert.All(game.Trace.Where(l => l.StartsWith("answer: ", StringComparison.Ordinal)), l => Assert.Matches(@"^answer: 30[12] 1(,1)+ (unbalanced|correct|multiple|other)$", l));
+        game.End();
+        Assert.Equal(0, game.WaitForExit());
+        var result = ResultFile.Read(Assert.Single(Directory.GetFiles(results)), _ => file);
+        Assert.Equal(code.Reactions, result.Result!.Answers.Select(a => a.Reaction));
+        Assert.False(result.Edited);
+    }
+
     private List<string> Play(string name, int seed, string results, string student)
     {
         var data = Path.Combine(root.FullName, name);

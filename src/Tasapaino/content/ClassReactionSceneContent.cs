@@ -35,6 +35,11 @@ public static class ClassReactionSceneContent
             ? ReactionSceneContent.Build(typed.Definition, typed.Chemistry, services, scenes, name, session.RunStore!, out var manager, countsHidden, file)
             : ReactionSceneContent.Build(number, services, scenes, name, session.RunStore!, out manager, countsHidden);
         manager.Flow = session;
+        if (typed is not null && scene.FindNode("title") is Label title)
+        {
+            title.FontSize = TitleSize(typed.Chemistry.Name, title.FontSize);
+        }
+
         var words = services.Words;
         if (scene.FindNode("subtitle") is Label subtitle)
         {
@@ -52,4 +57,9 @@ public static class ClassReactionSceneContent
 
         return scene;
     }
+
+    /// <summary>The size of a title that is a teacher's name for an equation: a long one (up to 60 characters) a size smaller, so it fits the header and still reads.</summary>
+    public static float TitleSize(string name, float size) => name.Length > LongName ? size * 0.7f : size;
+
+    private const int LongName = 30;
 }

@@ -66,8 +66,13 @@ public static class TypedPracticeContent
         }
 
         var k = number - SceneNames.ClassFileBase;
-        return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Practice(number), services, scenes, (_, practice) =>
+        return PracticeSceneContent.Build(reaction.Definition, reaction.Chemistry, SceneNames.Practice(number), services, scenes, (scene, practice) =>
         {
+            if (scene.FindNode("title") is Label title)
+            {
+                title.FontSize = ClassReactionSceneContent.TitleSize(reaction.Chemistry.Name, title.FontSize);
+            }
+
             practice.Describe = list => words.GetString(
                 "Class equation {k} · practice, {at} of {count}",
                 ("k", k),

@@ -43,6 +43,8 @@ public sealed class AnswerNoteCard
     private readonly Label yours;
     private readonly Label correct;
     private readonly Label[] labels;
+    private const int LongestName = 50;
+    private const int CutName = 40;
     private readonly string caption;
     private readonly bool withCorrect;
     private Rgba fill;
@@ -133,7 +135,7 @@ public sealed class AnswerNoteCard
             Place(headline, new Rect(x, top, lead, row), size);
             // Beside a grid the name has a narrow column to itself, so it goes without the words before
             // it, unless they say that the note is of a check before.
-            name.Text = pastCaption ?? note.ReactionName;
+            name.Text = pastCaption ?? Fitted(note.ReactionName);
             name.Align = TextAlign.Left;
             Place(name, new Rect(x, top + row, lead, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)
@@ -146,7 +148,7 @@ public sealed class AnswerNoteCard
         {
             var split = width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
-            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", note.ReactionName));
+            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
             name.Align = TextAlign.Right;
             Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
             for (var i = 0; i < details.Length; i++)
@@ -199,6 +201,10 @@ public sealed class AnswerNoteCard
     }
 
     public void Hide() => Panel.Visible = false;
+
+    // A teacher's name for an equation of a class file may run to 60 characters, more than the strip
+    // holds beside the headline; every name of the game's own fits as it is.
+    private static string Fitted(string name) => name.Length <= LongestName ? name : name[..CutName].TrimEnd() + "…";
 
     private void ShowDetail(int i, AnswerNote note, Rect at, float size)
     {

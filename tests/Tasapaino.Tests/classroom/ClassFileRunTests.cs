@@ -198,6 +198,46 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Equal(ClassSession.ReactionScene(code.Reactions[0]), student.SceneName);
     }
 
+    // Tab until the named control has the focus, as a teacher without a mouse does.
+    private static void TabTo(GameHarness game, string name)
+    {
+        for (var i = 0; i < 80 && (game.Runtime.Focused?.Name ?? game.Runtime.FocusedField?.Name) != name; i++)
+        {
+            game.Press(Key.Tab);
+        }
+
+        Assert.Equal(name, game.Runtime.Focused?.Name ?? game.Runtime.FocusedField?.Name);
+    }
+
+    [Fact]
+    public void ClassFileIsChosenOrderedAndMadeWithTheKeyboardAlone()
+    {
+        var results = Path.Combine(root, "keys");
+        var game = Teacher(results).Open(SceneNames.Menu);
+        game.Press(Key.C);
+        TabTo(game, "set4");
+        game.Press(Key.Enter);
+        TabTo(game, "chooseEquations");
+        game.Press(Key.Enter);
+        Assert.Equal(ClassSession.EquationsScene, game.SceneName);
+        TabTo(game, "source2Add");
+        game.Press(Key.Enter);
+        TabTo(game, "classicsTab");
+        game.Press(Key.Space);
+        TabTo(game, "source3Add");
+        game.Press(Key.Enter);
+        TabTo(game, "chosen2Up");
+        game.Press(Key.Enter);
+        TabTo(game, "nameField");
+        game.Step(GameHarness.Frame, InputEvent.Typed(", camping gas"));
+        game.Press(Key.Escape);
+        TabTo(game, "makeCode");
+        game.Press(Key.Enter);
+
+        var file = ClassFile.Read(Path.Combine(results, ClassFile.FileName(game.Game.Services.Class!.MadeCode!))).File!;
+        Assert.Equal([("Butane burning in a lighter, camping gas", "C4H10 + O2 -> CO2 + H2O"), (Phosphorus, Phosphorus)], file.Equations.Select(e => (e.Name, e.Equation)));
+    }
+
     [Fact]
     public void WorksheetOfTheCommandLineReadsTheCodesClassFileFromTheResultsFolder()
     {

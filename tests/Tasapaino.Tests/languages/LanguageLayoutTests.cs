@@ -34,7 +34,7 @@ public sealed class LanguageLayoutTests
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
-        "class equations chosen", "class file chosen", "class file none chosen", "class file code", "class file reaction", "class file refused", "class file results",
+        "class equations chosen", "class file chosen", "class file none chosen", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -363,14 +363,33 @@ public sealed class LanguageLayoutTests
                 game.Press(Key.W);
                 Assert.NotEmpty(game.Label("classFile").Text);
                 break;
-            case "class file reaction":
-                ChooseClassFile(game, store, done: true);
+            case "class file reaction" or "class file practice":
+                ChooseClassFile(game, store, done: false);
+                for (var i = 1; i <= ClassFile.MostEquations; i++)
+                {
+                    // The longest name a teacher can give, whichever equation the run opens with.
+                    game.Click($"chosen{i}Name");
+                    game.Node<TextFieldNode>("nameField").SetText("Iron(III) chloride made as iron wool burns in chlorine gas " + i);
+                }
+
+                game.Press(Key.Escape);
                 game.Click("makeCode");
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
                 game.Click("startClass");
                 Assert.StartsWith("Class 3", game.SceneName, StringComparison.Ordinal);
                 game.Answer(correct: false);
+                if (state == "class file practice")
+                {
+                    while (game.SceneName != ClassSession.EndScene)
+                    {
+                        game.Answer(correct: false);
+                    }
+
+                    game.Press(Key.P);
+                    Assert.StartsWith("Practice 3", game.SceneName, StringComparison.Ordinal);
+                }
+
                 break;
             case "class file results":
                 ChooseClassFile(game, store, done: true);
