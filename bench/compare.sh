@@ -11,7 +11,8 @@
 # KEYLATENCY naming the built bench/KeyLatency program adds the key's way to the screen: to the first
 # changed pixel of a coefficient (Up and Down in Reaction 45), and to a new screen (Enter in a hard run
 # of ten, each submit bringing the next reaction), the whole window watched until it has settled.
-# LARGE=1 makes each window 2560 x 1440 before it is measured (on a screen of that size).
+# LARGE=1 makes each window 2560 x 1440 before it is measured (on a screen of that size). FIGURES
+# names the figures to take, of "idle changed answer startup latency" (all of them unless told).
 set -euo pipefail
 
 game=$1
@@ -22,6 +23,7 @@ settle=${SETTLE:-8}
 window=${SECONDS_IDLE:-10}
 presses=${PRESSES:-40}
 large=${LARGE:-}
+figures=" ${FIGURES:-idle changed answer startup latency} "
 latency=${KEYLATENCY:-}
 mkdir -p "$out"
 
@@ -148,7 +150,9 @@ key_latency() {
 }
 
 # "first-median whole-median" of Enter in a hard run of ten, nine times: each submit and the next
-# reaction, the whole window watched until it has settled.
+# reaction, the band of its equation watched until it has settled. (A new screen is drawn whole and
+# shown at once; a band, not the whole window, because reading a 2560 x 1440 window back takes the
+# X server longer than the game takes to draw it, and the probe's reads would delay the picture.)
 new_screen() {
   local pid wid z=1
   [ -n "$large" ] && z=2
@@ -156,7 +160,7 @@ new_screen() {
   sleep 1
   key "$wid" 6
   sleep "$settle"
-  "$latency" --key Return "$wid" 0 0 $((1280 * z)) $((720 * z)) 9 2>"$out/latency.err" >/dev/null || true
+  "$latency" --key Return "$wid" 0 $((130 * z)) $((1280 * z)) $((80 * z)) 9 2>"$out/latency.err" >/dev/null || true
   stop "$pid"
   sed -n 's/^median-ms: \([0-9.]*\) .* whole-median-ms: \([0-9.]*\) .*/\1 \2/p' "$out/latency.err"
 }
@@ -176,20 +180,29 @@ for r in $(seq 1 "$rounds"); do
   for who in game base; do
     program=$game
     [ "$who" = base ] && program=$base
-    for scene in Menu "Reaction 45" End; do
-      key=$(echo "$scene" | tr 'A-Z ' 'a-z-')
-      idle "$program" "$scene" >>"$out/$who-idle-$key"
-    done
-    reaction_idle=$(tail -1 "$out/$who-idle-reaction-45")
-    # Both rest at the same pace; what the reaction spends beyond the still menu is its clock's tick
-    # once a second (and its larger frame at each resting step, so this is the most the tick costs).
-    awk -v r="$reaction_idle" -v m="$(tail -1 "$out/$who-idle-menu")" 'BEGIN { printf "%.2f\n", (r - m) * 10 }' >>"$out/$who-tick"
-    changed "$program" "$reaction_idle" >>"$out/$who-changed"
-    read -r submit first_key <<<"$(answer "$program" "$reaction_idle")"
-    echo "$submit" >>"$out/$who-submit"
-    echo "$first_key" >>"$out/$who-first-key"
-    startup "$program" >>"$out/$who-startup"
-    if [ -n "$latency" ]; then
+    reaction_idle=0
+    if [[ $figures == *" idle "* ]]; then
+      for scene in Menu "Reaction 45" End; do
+        key=$(echo "$scene" | tr 'A-Z ' 'a-z-')
+        idle "$program" "$scene" >>"$out/$who-idle-$key"
+      done
+      reaction_idle=$(tail -1 "$out/$who-idle-reaction-45")
+      # Both rest at the same pace; what the reaction spends beyond the still menu is its clock's tick
+      # once a second (and its larger frame at each resting step, so this is the most the tick costs).
+      awk -v r="$reaction_idle" -v m="$(tail -1 "$out/$who-idle-menu")" 'BEGIN { printf "%.2f\n", (r - m) * 10 }' >>"$out/$who-tick"
+    fi
+    if [[ $figures == *" changed "* ]]; then
+      changed "$program" "$reaction_idle" >>"$out/$who-changed"
+    fi
+    if [[ $figures == *" answer "* ]]; then
+      read -r submit first_key <<<"$(answer "$program" "$reaction_idle")"
+      echo "$submit" >>"$out/$who-submit"
+      echo "$first_key" >>"$out/$who-first-key"
+    fi
+    if [[ $figures == *" startup "* ]]; then
+      startup "$program" >>"$out/$who-startup"
+    fi
+    if [ -n "$latency" ] && [[ $figures == *" latency "* ]]; then
       read -r first p95 <<<"$(key_latency "$program")"
       echo "${first:--}" >>"$out/$who-key-median"
       echo "${p95:--}" >>"$out/$who-key-p95"
@@ -202,7 +215,7 @@ for r in $(seq 1 "$rounds"); do
 done
 
 printf '%-58s %10s %10s\n' figure before now
-row() { printf '%-58s %10s %10s\n' "$1" "$(median <"$out/base-$2")" "$(median <"$out/game-$2")"; }
+row() { [ -s "$out/game-$2" ] && printf '%-58s %10s %10s\n' "$1" "$(median <"$out/base-$2")" "$(median <"$out/game-$2")"; return 0; }
 row "idle, menu, % of one core" idle-menu
 row "idle, Reaction 45, % of one core" idle-reaction-45
 row "idle, end screen, % of one core" idle-end
@@ -215,7 +228,7 @@ if [ -n "$latency" ]; then
   row "key to first changed pixel, median ms" key-median
   row "key to first changed pixel, 95th percentile ms" key-p95
   row "Enter to a new screen, first changed pixel, median ms" new-screen-first
-  row "Enter to a new screen, whole, median ms" new-screen-whole
+  row "Enter to a new screen, settled, median ms" new-screen-whole
 fi
 echo "(rounds: $rounds; the figures of each round are in $out)"
 if [ -s "$out/deaths" ]; then
