@@ -241,7 +241,7 @@ public sealed class ClassFileRunTests : IDisposable
     [Fact]
     public void WorksheetOfTheCommandLineReadsTheCodesClassFileFromTheResultsFolder()
     {
-        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe")]).File!;
+        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe"), new ClassFileEquation("C₃H₈ + O₂ → CO₂ + H₂O", "C₃H₈ + O₂ → CO₂ + H₂O"), new ClassFileEquation("Silver chloride", "Ag^+(aq) + Cl^-(aq) -> AgCl(s)")]).File!;
         var code = ClassCode.Of(new ClassSettings { RunLength = 5 }, file);
         var results = Directory.CreateDirectory(Path.Combine(root, "results")).FullName;
         var pdf = Path.Combine(Directory.CreateDirectory(Path.Combine(root, "out")).FullName, "sheet.pdf");
@@ -254,7 +254,12 @@ public sealed class ClassFileRunTests : IDisposable
 
         file.Write(results, code);
         Assert.Equal(0, Tasapaino.Host.ClassCommands.Run(options, Tasapaino.Text.Words.English, output, error, results));
-        Assert.Contains("(1. Thermite) Tj", Encoding.Latin1.GetString(File.ReadAllBytes(pdf)), StringComparison.Ordinal);
+
+        // The standard fonts have no arrow or subscript: a name typed with them is written plainly, a charge raised after its formula, a state after it.
+        var text = Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
+        Assert.Contains(". Thermite) Tj", text, StringComparison.Ordinal);
+        Assert.Contains(". C3H8 + O2 -> CO2 + H2O) Tj", text, StringComparison.Ordinal);
+        Assert.Contains("(Ag) Tj\n/F1 9.75 Tf 6 Ts (+) Tj 0 Ts /F1 15 Tf\n(\\(aq\\)) Tj", text, StringComparison.Ordinal);
     }
 
     [Fact]
