@@ -70,7 +70,7 @@ public static class ClassScreenContent
 
         scene.Add(new Label(new Rect(r.X + 28, r.Y + 100, r.Width - 56, 28), words.GetString("Class code"), 21) { Bold = true });
         var code = scene.Add(new TextFieldNode(new Rect(r.X + 28, r.Y + 132, r.Width - 56, 56), 20, 30) { Name = "codeField", Placeholder = "K7PQ-M3XA", AutoFocus = true });
-        code.SetText(session.TypedCode ?? session.Policy.ClassCode?.Display ?? session.MadeCode?.Display ?? string.Empty);
+        code.SetText(session.TypedCode ?? session.Policy.ClassCode?.Display ?? session.Policy.ClassFileCode ?? session.MadeCode?.Display ?? string.Empty);
         code.Changed = () => session.TypedCode = code.Text;
 
         scene.Add(new Label(new Rect(r.X + 28, r.Y + 226, r.Width - 56, 28), words.GetString("Your name"), 21) { Bold = true });
