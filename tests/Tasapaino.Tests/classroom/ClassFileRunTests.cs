@@ -314,6 +314,10 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.False(saved.HasKey(ClassSession.PendingKey));
         var written = Assert.Single(Directory.GetFiles(elsewhere));
 
+        // The teacher who made the code collects it with the file in hand; anyone else needs the file beside it.
+        Assert.Single(ClassCollection.Collect(elsewhere, code).Rows);
+        Assert.Empty(ClassCollection.Collect(elsewhere).Rows);
+
         // Beside its class file it reads as any result of the class, judged by the file.
         File.WriteAllBytes(Path.Combine(elsewhere, ClassFile.FileName(code)), classFile);
         var row = Assert.Single(ClassCollection.Collect(elsewhere).Rows);
