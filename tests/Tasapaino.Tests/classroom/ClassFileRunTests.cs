@@ -145,6 +145,29 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Contains(student.Trace.Lines, l => l.StartsWith($"check: {code.Reactions[1]} ", StringComparison.Ordinal) && l.EndsWith(" correct", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ClassFilesRunKeepsTheTeachersSwitchesForTheCountsAndTheMissedOnesHelp()
+    {
+        var results = Path.Combine(root, "switches");
+        var teacher = ChooseEquations(Teacher(results));
+        teacher.Click("helpSwitch");
+        teacher.Click("countsSwitch");
+        teacher.Click("makeCode");
+        var code = teacher.Game.Services.Class!.MadeCode!;
+
+        var student = Student(results, code.Text);
+        Assert.True(student.Scene.FindNode("countsHidden")!.Visible);
+        while (student.SceneName != ClassSession.EndScene)
+        {
+            student.Answer(correct: false);
+        }
+
+        student.Press(Key.P);
+        Assert.StartsWith("Practice 30", student.SceneName, StringComparison.Ordinal);
+        Assert.False(student.IsShown("hint"));
+        Assert.False(student.IsShown("answer"));
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "missing", "This code needs its class file in the results folder below: ask your teacher for it." },
@@ -278,7 +301,8 @@ public sealed class ClassFileRunTests : IDisposable
 
         Assert.Equal(ClassSession.ScreenScene, teacher.SceneName);
         Assert.Null(teacher.Game.Services.Class!.MadeCode);
-        Assert.StartsWith("The class file could not be written, so no code was made: ", teacher.Label("fileMessage").Text, StringComparison.Ordinal);
+        Assert.Equal("The class file could not be written, so no code was made:", teacher.Label("fileMessage").Text);
+        Assert.Contains(blocked, teacher.Label("fileReason").Text, StringComparison.Ordinal);
         Assert.Null(teacher.Scene.FindNode("worksheet"));
     }
 

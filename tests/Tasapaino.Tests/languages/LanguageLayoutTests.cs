@@ -34,7 +34,7 @@ public sealed class LanguageLayoutTests
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
-        "class equations chosen", "class file chosen", "class file none chosen", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
+        "class equations chosen", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -356,6 +356,14 @@ public sealed class LanguageLayoutTests
                 game.Click("set4");
                 game.Click("makeCode");
                 Assert.NotEmpty(game.Label("fileMessage").Text);
+                break;
+            case "class file not written":
+                var blocked = game.Game.Services.Class!.ResultsFolder;
+                Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+                File.WriteAllText(blocked, "a file where the folder should be");
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                Assert.NotEmpty(game.Label("fileReason").Text);
                 break;
             case "class file code":
                 ChooseClassFile(game, store, done: true);
