@@ -168,6 +168,31 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.False(student.IsShown("answer"));
     }
 
+    [Fact]
+    public void ClassOfLastWeekIsTakenAgainFromItsFileAndGetsTheSameCode()
+    {
+        var results = Path.Combine(root, "weeks");
+        var first = ChooseEquations(Teacher(results));
+        first.Click("makeCode");
+        var code = first.Game.Services.Class!.MadeCode!;
+
+        // A week later, another start of the game: the file is in the results folder, the choice is not.
+        var again = Teacher(results).Open(ClassSession.ScreenScene);
+        again.Click("set4");
+        again.Click("chooseEquations");
+        again.Click("filesTab");
+        Assert.Equal($"Class {code.Display} · 3 equations", again.Label("source1Name").Text);
+        Assert.False(again.Scene.FindNode("source2")!.Visible);
+        again.Click("source1Add");
+        Assert.Equal("In the class file: 3 of 10", again.Label("chosenTitle").Text);
+        again.Press(Key.Escape);
+        again.Click("length5");
+        again.Click("makeCode");
+
+        Assert.Equal(code.Text, again.Game.Services.Class!.MadeCode!.Text);
+        Assert.Single(Directory.GetFiles(results, ClassFile.Prefix + "*"));
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "missing", "This code needs its class file in the results folder below: ask your teacher for it." },
