@@ -143,6 +143,8 @@ public sealed class ClassFileRunTests : IDisposable
         student.SetCoefficients([.. file.Reaction(code.Reactions[1])!.Definition.Correct]);
         student.Click("check");
         Assert.Contains(student.Trace.Lines, l => l.StartsWith($"check: {code.Reactions[1]} ", StringComparison.Ordinal) && l.EndsWith(" correct", StringComparison.Ordinal));
+        student.Click("next");
+        Assert.Equal(SceneNames.Summary, student.SceneName);
     }
 
     [Fact]
