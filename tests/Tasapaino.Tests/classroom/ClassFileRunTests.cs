@@ -2,6 +2,7 @@ using System.Text;
 using Tasapaino.Chemistry;
 using Tasapaino.Classroom;
 using Tasapaino.Input;
+using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Ui;
@@ -133,8 +134,9 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Equal([true, false, true, true, true], row.Marks.Select(m => m == true));
         Assert.Equal("1: " + file.Reaction(code.Reactions[0])!.Chemistry.Name, ClassSheet.Of(table, Tasapaino.Text.Words.English).Rows[0][5]);
 
-        // No box of the history is kept for an equation of a class file.
+        // No box of the history is kept for a class file's numbers; its school classic counts as that classic.
         Assert.All(played, n => Assert.False(student.Store.HasKey("progress.reaction." + n)));
+        Assert.True(student.Game.History.Reaction(ClassicReactions.Offset + 1).Answers.Count > 0);
         Assert.False(student.Store.HasKey("301"));
 
         // The missed one is practised from the end screen, checked under its number.
