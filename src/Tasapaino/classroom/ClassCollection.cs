@@ -23,8 +23,15 @@ public static class ClassCollection
 
         // A class file beside the results is the class's, not a result; it is read once, by the code it is named after.
         var classFiles = new Dictionary<string, ClassFile?>(StringComparer.Ordinal);
+        // The class of the code the teacher made has its file in hand, wherever the results were copied to.
+        var (madeText, madeFile) = (code?.Text, code?.File);
         ClassFile? FileOf(string codeText)
         {
+            if (madeFile is not null && madeText == codeText)
+            {
+                return madeFile;
+            }
+
             if (!classFiles.TryGetValue(codeText, out var file))
             {
                 file = ClassFile.Read(Path.Combine(folder, ClassFile.Prefix + codeText + ".json")).File;

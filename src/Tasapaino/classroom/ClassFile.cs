@@ -70,6 +70,29 @@ public sealed class ClassFile
     public TypedReaction? Reaction(int number) =>
         IsFileNumber(number) && number - NumberBase <= Count ? Reactions[number - NumberBase - 1] : null;
 
+    /// <summary>
+    /// The practice number of the school classic that a number of this file plays, for the history,
+    /// which follows the classics: null for an equation of the teacher's own.
+    /// </summary>
+    public int? ClassicOf(int number)
+    {
+        if (Reaction(number) is null)
+        {
+            return null;
+        }
+
+        var equation = Equations[number - NumberBase - 1].Equation;
+        for (var k = 1; k <= ClassicReactions.Count; k++)
+        {
+            if (ClassicReactions.Equation(k) == equation)
+            {
+                return ClassicReactions.Offset + k;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A class file of these equations, or why there is none: each must be named and be a playable equation.</summary>
     public static ClassFileReading Of(IReadOnlyList<ClassFileEquation> equations)
     {

@@ -30,6 +30,9 @@ public sealed record Policy
     /// <summary>The class code the Class screen starts with for a student.</summary>
     public ClassCode? ClassCode { get; init; }
 
+    /// <summary>A code of a class file that the Class screen starts with instead, its characters alone: it reads only with its file, which the student's game looks for when the run starts.</summary>
+    public string? ClassFileCode { get; init; }
+
     /// <summary>The standard place of the file on this system.</summary>
     public static string DefaultPath() =>
         OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.CommonApplicationData), "Tasapaino", "policy.json")
@@ -111,6 +114,9 @@ public sealed record Policy
                         break;
                     case "classCode" when value.ValueKind == JsonValueKind.String && Classroom.ClassCode.Read(value.GetString()).Code is { } code:
                         policy = policy with { ClassCode = code };
+                        break;
+                    case "classCode" when value.ValueKind == JsonValueKind.String && Classroom.ClassCode.Read(value.GetString()).Problem == ClassCodeProblem.NeedsFile:
+                        policy = policy with { ClassFileCode = Classroom.ClassCode.Characters(value.GetString()!) };
                         break;
                     case "language" or "sound" or "tipCard" or "resultsFolder" or "classCode":
                         wrong.Add(property.Name);

@@ -77,7 +77,7 @@ public static class WorksheetPdf
             var typed = code.File?.Reaction(number);
             var definition = typed?.Definition ?? ReactionCatalogue.Get(number);
             var chemistry = typed?.Chemistry ?? ReactionChemistryTable.Get(number);
-            Text(s, Left, y, 11, bold: true, $"{i + 1}. {chemistry.NameIn(words)}");
+            Text(s, Left, y, 11, bold: true, $"{i + 1}. {Plain(chemistry.NameIn(words))}");
             Equation(s, Left + 16, y - 26, definition, chemistry, answers);
             y -= 64;
         }
@@ -105,6 +105,7 @@ public static class WorksheetPdf
             var blank = answers ? " " + definition.Correct[i].ToString(CultureInfo.InvariantCulture) + " " : "____";
             s.Append(CultureInfo.InvariantCulture, $"{(answers ? "/F2" : "/F1")} {size} Tf {Literal(blank)} Tj /F1 {size} Tf ( ) Tj\n");
             Formula(s, chemistry.Formulas[i], size);
+            Suffix(s, chemistry, i, size);
         }
 
         s.Append("ET\n");
@@ -143,6 +144,79 @@ public static class WorksheetPdf
         }
 
         Flush();
+    }
+
+    // A typed equation's charge (raised) and state after its formula, as the screen shows them: "SO4" then "2-" raised, "(aq)".
+    private static void Suffix(StringBuilder s, ReactionChemistry chemistry, int species, int size)
+    {
+        if (chemistry.Displays is null)
+        {
+            return;
+        }
+
+        var display = chemistry.Display(species);
+        var formula = ChemicalFormula.ToDisplay(chemistry.Formulas[species]);
+        if (display.Length <= formula.Length || !display.StartsWith(formula, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var rest = display[formula.Length..];
+        var raised = new StringBuilder();
+        var at = 0;
+        for (; at < rest.Length && RaisedPlain(rest[at]) is { } c; at++)
+        {
+            raised.Append(c);
+        }
+
+        if (raised.Length > 0)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"/F1 {size * 0.65f:0.##} Tf 6 Ts {Literal(raised.ToString())} Tj 0 Ts /F1 {size} Tf\n");
+        }
+
+        if (at < rest.Length)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"{Literal(rest[at..])} Tj\n");
+        }
+    }
+
+    // A raised digit or sign as its plain character: the worksheet raises it itself.
+    private static char? RaisedPlain(char c) => c switch
+    {
+        '\u2070' => '0',
+        '\u00B9' => '1',
+        '\u00B2' => '2',
+        '\u00B3' => '3',
+        >= '\u2074' and <= '\u2079' => (char)('0' + (c - '\u2070')),
+        '\u207A' => '+',
+        '\u207B' => '-',
+        _ => null,
+    };
+
+    // The Latin-1 of the PDF's fonts has no arrows and no sub- or superscript digits: a name typed with them is written as plain text.
+    private static string Plain(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '→' or '⟶':
+                    sb.Append("->");
+                    break;
+                case '⇌' or '⇄':
+                    sb.Append("<=>");
+                    break;
+                case >= '₀' and <= '₉':
+                    sb.Append((char)('0' + (c - '₀')));
+                    break;
+                default:
+                    sb.Append(RaisedPlain(c) ?? c);
+                    break;
+            }
+        }
+
+        return sb.ToString();
     }
 
     private static void Text(StringBuilder s, float x, float y, int size, bool bold, string text) =>

@@ -28,7 +28,7 @@ public static class ClassEquationsContent
         var session = services.Class!;
         var words = services.Words;
         var scene = new Scene(ClassSession.EquationsScene);
-        var picker = scene.AddComponent(new ClassFilePicker(session.DraftEquations, OwnChoices(services), ClassicChoices(services), words));
+        var picker = scene.AddComponent(new ClassFilePicker(session.DraftEquations, OwnChoices(services), ClassicChoices(services), words, FileChoices(session.ResultsFolder)));
         picker.ac = SoundContent.Controller(services);
         scene.Add(new ImageNode(Layout.Screen, Backdrops.All[1]) { Name = "tausta" });
         scene.Add(new Label(new Rect(40, 14, 1000, 46), words.GetString("Equations for a class file"), 34) { Bold = true, Name = "title" });
@@ -57,9 +57,11 @@ public static class ClassEquationsContent
         var x = SourceCard.X + 20;
         var width = SourceCard.Width - 40;
         picker.TabMark = card.Add(new PanelNode(new Rect(0, 0, 0, 0), Palette.Accent, 12) { Name = "tabChoice" });
-        picker.OwnTab = card.Add(new ButtonNode(new Rect(x, SourceCard.Y + 14, (width / 2) - 8, 40), words.GetString("Your equations"), () => picker.ShowSource(false), ButtonStyle.Secondary) { Name = "ownTab", FontSize = 19 });
-        picker.ClassicsTab = card.Add(new ButtonNode(new Rect(x + (width / 2) + 8, SourceCard.Y + 14, (width / 2) - 8, 40), words.GetString("School classics"), () => picker.ShowSource(true), ButtonStyle.Secondary) { Name = "classicsTab", FontSize = 19 });
-        picker.Empty = card.Add(new Label(new Rect(x, RowTop + 60, width, 60), words.GetString("Your own equations are the ones you balance on the screen Your own equation (E on the menu)."), 18, TextAlign.Center) { Color = Palette.InkSoft, Name = "sourceEmpty" });
+        var tab = (width - 24) / 3;
+        picker.OwnTab = card.Add(new ButtonNode(new Rect(x, SourceCard.Y + 14, tab, 40), words.GetString("Your equations"), () => picker.ShowSource(PickerSource.Own), ButtonStyle.Secondary) { Name = "ownTab", FontSize = 18 });
+        picker.ClassicsTab = card.Add(new ButtonNode(new Rect(x + tab + 12, SourceCard.Y + 14, tab, 40), words.GetString("School classics"), () => picker.ShowSource(PickerSource.Classics), ButtonStyle.Secondary) { Name = "classicsTab", FontSize = 18 });
+        picker.FilesTab = card.Add(new ButtonNode(new Rect(x + (2 * (tab + 12)), SourceCard.Y + 14, tab, 40), words.GetString("Class files"), () => picker.ShowSource(PickerSource.Files), ButtonStyle.Secondary) { Name = "filesTab", FontSize = 18 });
+        picker.Empty = card.Add(new Label(new Rect(x, RowTop + 60, width, 60), string.Empty, 17, TextAlign.Center) { Color = Palette.InkSoft, Name = "sourceEmpty" });
 
         var rows = new List<PickerRow>();
         for (var r = 0; r < ClassFilePicker.RowsPerPage; r++)
@@ -109,6 +111,28 @@ public static class ClassEquationsContent
         var field = card.Add(new TextFieldNode(new Rect(x, nameTop + 24, width, 44), ClassFile.MaxName, 19) { Name = "nameField", Visible = false });
         field.Changed = () => picker.Rename(field.Text);
         picker.NameField = field;
+    }
+
+    // The class files of the results folder that read with their own codes, newest first: a class of
+    // last week taken again. Only as many as a teacher would page through are read.
+    private static IReadOnlyList<ClassFileChoice> FileChoices(string folder)
+    {
+        const int MostFiles = 100;
+        try
+        {
+            var options = new EnumerationOptions { IgnoreInaccessible = true, RecurseSubdirectories = false, AttributesToSkip = FileAttributes.Hidden };
+            return new DirectoryInfo(folder).EnumerateFiles(ClassFile.Prefix + "*.json", options)
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .Take(MostFiles)
+                .Select(f => (Text: f.Name[ClassFile.Prefix.Length..^".json".Length], File: ClassFile.Read(f.FullName).File))
+                .Select(f => f.File is { } file && f.Text.All(c => ClassCode.Alphabet.Contains(c, StringComparison.Ordinal)) && ClassCode.Read(f.Text, file).Code is { } code ? new ClassFileChoice(code.Display, file.Equations) : null)
+                .OfType<ClassFileChoice>()
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     // The teacher's own kept equations that play, named by what was typed.

@@ -35,6 +35,11 @@ public static class ClassReactionSceneContent
             ? ReactionSceneContent.Build(typed.Definition, typed.Chemistry, services, scenes, name, session.RunStore!, out var manager, countsHidden, file)
             : ReactionSceneContent.Build(number, services, scenes, name, session.RunStore!, out manager, countsHidden);
         manager.Flow = session;
+        if (scene.Find<Progress.HistoryRecorder>() is { } recorder)
+        {
+            recorder.Counted = session.Code?.File?.ClassicOf(number);
+        }
+
         if (typed is not null && scene.FindNode("title") is Label title)
         {
             title.FontSize = TitleSize(typed.Chemistry.Name, title.FontSize);

@@ -70,7 +70,7 @@ public static class ClassScreenContent
 
         scene.Add(new Label(new Rect(r.X + 28, r.Y + 100, r.Width - 56, 28), words.GetString("Class code"), 21) { Bold = true });
         var code = scene.Add(new TextFieldNode(new Rect(r.X + 28, r.Y + 132, r.Width - 56, 56), 20, 30) { Name = "codeField", Placeholder = "K7PQ-M3XA", AutoFocus = true });
-        code.SetText(session.TypedCode ?? session.Policy.ClassCode?.Display ?? session.MadeCode?.Display ?? string.Empty);
+        code.SetText(session.TypedCode ?? session.Policy.ClassCode?.Display ?? session.Policy.ClassFileCode ?? session.MadeCode?.Display ?? string.Empty);
         code.Changed = () => session.TypedCode = code.Text;
 
         scene.Add(new Label(new Rect(r.X + 28, r.Y + 226, r.Width - 56, 28), words.GetString("Your name"), 21) { Bold = true });
@@ -122,13 +122,14 @@ public static class ClassScreenContent
         var setHelp = scene.Add(new Label(row, words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp" });
         var fileSummary = scene.Add(new Label(new Rect(row.X, row.Y, row.Width - 212, row.Height), FileSummary(session, words), 15) { Name = "fileSummary" });
         var chooseFile = scene.Add(new ButtonNode(new Rect(row.Right - 200, row.Y, 200, row.Height), words.GetString("Choose equations"), () => scenes.LoadScene(ClassSession.EquationsScene), ButtonStyle.Secondary) { Name = "chooseEquations", FontSize = 18 });
-        var fileMessage = scene.Add(new Label(new Rect(row.X, row.Bottom + 2, row.Width, 34), string.Empty, 15) { Bold = true, Color = Palette.Bad, Name = "fileMessage" });
+        var fileMessage = scene.Add(new Label(new Rect(row.X, row.Bottom + 2, row.Width, 18), string.Empty, 14) { Bold = true, Color = Palette.Bad, Name = "fileMessage" });
+        var fileReason = scene.Add(new Label(new Rect(row.X, row.Bottom + 20, row.Width, 18), string.Empty, 14) { Color = Palette.Bad, Name = "fileReason" });
         void ShowChoice(ReactionSet? set, bool fromFile)
         {
             listField.Visible = set is null && !fromFile;
             setHelp.Visible = set is not null;
             fileSummary.Visible = chooseFile.Visible = fromFile;
-            fileMessage.Text = string.Empty;
+            fileMessage.Text = fileReason.Text = string.Empty;
         }
 
         var buttons = new ButtonNode[choices.Length];
@@ -196,7 +197,7 @@ public static class ClassScreenContent
             {
                 if (MakeFileCode(session, settings, words) is { } refusal)
                 {
-                    fileMessage.Text = refusal;
+                    (fileMessage.Text, fileReason.Text) = refusal;
                     return;
                 }
 
@@ -224,18 +225,19 @@ public static class ClassScreenContent
         scene.Add(new ButtonNode(new Rect(r.X + 318, y, 270, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 24 });
     }
 
-    // Writes the class file of the chosen equations and makes its code; null once made, else why not.
-    private static string? MakeFileCode(ClassSession session, ClassSettings settings, Text.Words words)
+    // Writes the class file of the chosen equations and makes its code; null once made, else why not
+    // and, for a write that failed, the system's reason on a line of its own, since it names a path.
+    private static (string Message, string Reason)? MakeFileCode(ClassSession session, ClassSettings settings, Text.Words words)
     {
         if (session.DraftEquations.Count == 0)
         {
-            return words.GetPluralString("Choose 1 to {n} equation for the class file first.", "Choose 1 to {n} equations for the class file first.", ClassFile.MostEquations, ("n", ClassFile.MostEquations));
+            return (words.GetPluralString("Choose 1 to {n} equation for the class file first.", "Choose 1 to {n} equations for the class file first.", ClassFile.MostEquations, ("n", ClassFile.MostEquations)), string.Empty);
         }
 
         var reading = ClassFile.Of(session.DraftEquations);
         if (reading.File is not { } file)
         {
-            return reading.Message(words);
+            return (reading.Message(words), string.Empty);
         }
 
         try
@@ -245,7 +247,7 @@ public static class ClassScreenContent
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return words.GetString("The class file could not be written, so no code was made: {reason}", ("reason", e.Message));
+            return (words.GetString("The class file could not be written, so no code was made:"), e.Message);
         }
     }
 

@@ -60,7 +60,7 @@ public static class TypedPracticeContent
     public static Scene ClassEquation(int number, GameServices services, ISceneLoader scenes)
     {
         var words = services.Words;
-        if (services.Class?.Code?.File?.Reaction(number) is not { } reaction)
+        if (services.Class?.Code?.File is not { } file || file.Reaction(number) is not { } reaction)
         {
             return GoOnScene.To(SceneNames.Practice(number), scenes, Classroom.ClassSession.ScreenScene);
         }
@@ -71,6 +71,11 @@ public static class TypedPracticeContent
             if (scene.FindNode("title") is Label title)
             {
                 title.FontSize = ClassReactionSceneContent.TitleSize(reaction.Chemistry.Name, title.FontSize);
+            }
+
+            if (scene.Find<Progress.PracticeHistory>() is { } history)
+            {
+                history.Counted = file.ClassicOf(number);
             }
 
             practice.Describe = list => words.GetString(

@@ -18,8 +18,11 @@ public sealed class HistoryRecorder
         manager.Completed += Completed;
     }
 
+    /// <summary>The number the history keeps the answers under when it is not the reaction's own: a class file's school classic is that classic.</summary>
+    public int? Counted { get; set; }
+
     private void Answered(ReactionManager manager) =>
-        history.RecordScored(manager.Definition.Number, manager.Definition.Judge(manager.Coefficients).Kind);
+        history.RecordScored(Counted ?? manager.Definition.Number, manager.Definition.Judge(manager.Coefficients).Kind);
 
     private void Completed(ReactionManager manager) =>
         history.RecordRun(manager.Run.pelitila, manager.Run.oikeita, manager.Run.vaaria, WholeSeconds.Of(manager.Run.aika));

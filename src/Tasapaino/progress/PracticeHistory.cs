@@ -26,12 +26,15 @@ public sealed class PracticeHistory : IFrameStep, ISceneQuit
             // no box is kept for it.
             if (!SceneNames.IsOwn(practice.Definition.Number))
             {
-                history.Record(practice.Definition.Number, KindOf(practice.Outcome ?? PracticeOutcome.ShownAnswer));
+                history.Record(Counted ?? practice.Definition.Number, KindOf(practice.Outcome ?? PracticeOutcome.ShownAnswer));
             }
 
             history.FlushPracticeTime();
         };
     }
+
+    /// <summary>The number the history keeps the solved reaction under when it is not its own: a class file's school classic is that classic.</summary>
+    public int? Counted { get; set; }
 
     public static AnswerKind KindOf(PracticeOutcome outcome) => outcome switch
     {

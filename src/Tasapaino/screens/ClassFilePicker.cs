@@ -18,9 +18,15 @@ public sealed class ClassFilePicker : ISceneLoad
     /// <summary>How many equations to choose from one page shows.</summary>
     public const int RowsPerPage = 7;
 
+    // What the line under a class file's code holds of its equations' names, and a chosen row of its name.
+    private const int NamesLength = 64;
+    private const int RowNameLength = 32;
+
     private readonly List<ClassFileEquation> chosen;
     private readonly IReadOnlyList<ClassFileEquation> own;
     private readonly IReadOnlyList<ClassFileEquation> classics;
+    private readonly IReadOnlyList<ClassFileChoice> files;
+    private readonly ClassFileEquation[] fileRows;
     private readonly Words words;
 
     public AudioController ac = new();
@@ -28,17 +34,20 @@ public sealed class ClassFilePicker : ISceneLoad
     /// <param name="chosen">The session's chosen equations, changed in place.</param>
     /// <param name="own">The teacher's own equations that play, newest first, each named by its text.</param>
     /// <param name="classics">The school classics with their names.</param>
-    public ClassFilePicker(List<ClassFileEquation> chosen, IReadOnlyList<ClassFileEquation> own, IReadOnlyList<ClassFileEquation> classics, Words words)
+    /// <param name="files">The class files already in the results folder, whose equations can be taken again as they are.</param>
+    public ClassFilePicker(List<ClassFileEquation> chosen, IReadOnlyList<ClassFileEquation> own, IReadOnlyList<ClassFileEquation> classics, Words words, IReadOnlyList<ClassFileChoice>? files = null)
     {
         this.chosen = chosen;
         this.own = own;
         this.classics = classics;
+        this.files = files ?? [];
         this.words = words;
-        ShowingClassics = own.Count == 0;
+        fileRows = [.. this.files.Select(FileRow)];
+        Showing = own.Count == 0 ? PickerSource.Classics : PickerSource.Own;
     }
 
-    /// <summary>Whether the school classics are shown to choose from, else the teacher's own equations.</summary>
-    public bool ShowingClassics { get; private set; }
+    /// <summary>What is shown to choose from: the teacher's own equations, the school classics or the class files.</summary>
+    public PickerSource Showing { get; private set; }
 
     /// <summary>The page of the equations to choose from, 0 first.</summary>
     public int Page { get; private set; }
@@ -49,7 +58,12 @@ public sealed class ClassFilePicker : ISceneLoad
     public IReadOnlyList<ClassFileEquation> Chosen => chosen;
 
     /// <summary>The equations shown to choose from.</summary>
-    public IReadOnlyList<ClassFileEquation> Source => ShowingClassics ? classics : own;
+    public IReadOnlyList<ClassFileEquation> Source => Showing switch
+    {
+        PickerSource.Own => own,
+        PickerSource.Classics => classics,
+        _ => fileRows,
+    };
 
     public int PageCount => Math.Max(1, (Source.Count + RowsPerPage - 1) / RowsPerPage);
 
@@ -61,6 +75,8 @@ public sealed class ClassFilePicker : ISceneLoad
     public ButtonNode? OwnTab { get; set; }
 
     public ButtonNode? ClassicsTab { get; set; }
+
+    public ButtonNode? FilesTab { get; set; }
 
     public PanelNode? TabMark { get; set; }
 
@@ -87,11 +103,11 @@ public sealed class ClassFilePicker : ISceneLoad
     /// <summary>Whether an equation of this text is in the file already.</summary>
     public bool Has(ClassFileEquation equation) => chosen.Any(c => c.Equation == equation.Equation);
 
-    /// <summary>Called when the teacher presses Your equations or School classics.</summary>
-    public void ShowSource(bool classicsShown)
+    /// <summary>Called when the teacher presses Your equations, School classics or Class files.</summary>
+    public void ShowSource(PickerSource source)
     {
         ac.ClickSound();
-        ShowingClassics = classicsShown;
+        Showing = source;
         Page = 0;
         Show();
     }
@@ -110,11 +126,25 @@ public sealed class ClassFilePicker : ISceneLoad
         Show();
     }
 
-    /// <summary>Called when the teacher presses Add on a row of the page: the equation goes last into the file, unless it is there or the file is full.</summary>
+    /// <summary>
+    /// Called when the teacher presses Add on a row of the page: the equation goes last into the file,
+    /// unless it is there or the file is full. On a class file's row (Use) its equations, names and
+    /// order take the place of those chosen.
+    /// </summary>
     public bool Add(int row)
     {
         var index = (Page * RowsPerPage) + row;
-        if (index < 0 || index >= Source.Count || Has(Source[index]) || chosen.Count >= ClassFile.MostEquations)
+        if (Showing == PickerSource.Files && index >= 0 && index < files.Count)
+        {
+            ac.ClickSound();
+            chosen.Clear();
+            chosen.AddRange(files[index].Equations.Take(ClassFile.MostEquations));
+            Selected = chosen.Count > 0 ? 0 : -1;
+            Show();
+            return true;
+        }
+
+        if (Showing == PickerSource.Files || index < 0 || index >= Source.Count || Has(Source[index]) || chosen.Count >= ClassFile.MostEquations)
         {
             ac.LoseSound();
             return false;
@@ -197,7 +227,21 @@ public sealed class ClassFilePicker : ISceneLoad
         return clean.Length <= ClassFile.MaxName ? clean : clean[..(ClassFile.MaxName - 1)] + "…";
     }
 
-    private string Caption(int index) => words.GetString("{position}. {name}", ("position", index + 1), ("name", Chemistry.ChemicalFormula.InText(chosen[index].Name)));
+    // A class file shown as a row: its code and how many equations, then their names, cut to the line.
+    private ClassFileEquation FileRow(ClassFileChoice file)
+    {
+        var names = string.Join(", ", file.Equations.Select(e => e.Name));
+        return new ClassFileEquation(
+            words.GetPluralString("Class {code} · {n} equation", "Class {code} · {n} equations", file.Equations.Count, ("code", file.Code), ("n", file.Equations.Count)),
+            names.Length <= NamesLength ? names : names[..(NamesLength - 1)].TrimEnd() + "…");
+    }
+
+    // A chosen equation's place and name on its row, a long name cut short: the field under the list shows it whole.
+    private string Caption(int index)
+    {
+        var name = chosen[index].Name;
+        return words.GetString("{position}. {name}", ("position", index + 1), ("name", Chemistry.ChemicalFormula.InText(name.Length <= RowNameLength ? name : name[..(RowNameLength - 1)].TrimEnd() + "…")));
+    }
 
     private void Show()
     {
@@ -220,13 +264,15 @@ public sealed class ClassFilePicker : ISceneLoad
             row.Name.Text = Chemistry.ChemicalFormula.InText(equation.Name);
             row.Name.Bounds = named ? row.Name.Bounds with { Y = panel.Y + 3, Height = 26 } : row.Name.Bounds with { Y = panel.Y, Height = panel.Height };
             row.Equation.Text = named ? Chemistry.ChemicalFormula.InText(equation.Equation) : string.Empty;
-            var added = Has(equation);
-            row.Add.Caption = added ? words.GetString("Added") : words.GetString("Add");
+            row.Add.Caption = Showing == PickerSource.Files ? words.GetString("Use") : Has(equation) ? words.GetString("Added") : words.GetString("Add");
         }
 
         if (Empty is not null)
         {
             Empty.Visible = source.Count == 0;
+            Empty.Text = Showing == PickerSource.Files
+                ? words.GetString("No class file is in the results folder yet: the files of the codes you make are kept there.")
+                : words.GetString("Your own equations are the ones you balance on the screen Your own equation (E on the menu).");
         }
 
         if (PageLine is not null)
@@ -246,7 +292,7 @@ public sealed class ClassFilePicker : ISceneLoad
             NextButton.Visible = Page < PageCount - 1;
         }
 
-        if (TabMark is not null && (ShowingClassics ? ClassicsTab : OwnTab) is { } tab)
+        if (TabMark is not null && (Showing switch { PickerSource.Own => OwnTab, PickerSource.Classics => ClassicsTab, _ => FilesTab }) is { } tab)
         {
             TabMark.Bounds = tab.Bounds.Inset(-4);
         }

@@ -2,6 +2,7 @@ using System.Text;
 using Tasapaino.Chemistry;
 using Tasapaino.Classroom;
 using Tasapaino.Input;
+using Tasapaino.Reaction;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Ui;
@@ -133,8 +134,9 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Equal([true, false, true, true, true], row.Marks.Select(m => m == true));
         Assert.Equal("1: " + file.Reaction(code.Reactions[0])!.Chemistry.Name, ClassSheet.Of(table, Tasapaino.Text.Words.English).Rows[0][5]);
 
-        // No box of the history is kept for an equation of a class file.
+        // No box of the history is kept for a class file's numbers; its school classic counts as that classic.
         Assert.All(played, n => Assert.False(student.Store.HasKey("progress.reaction." + n)));
+        Assert.True(student.Game.History.Reaction(ClassicReactions.Offset + 1).Answers.Count > 0);
         Assert.False(student.Store.HasKey("301"));
 
         // The missed one is practised from the end screen, checked under its number.
@@ -143,6 +145,56 @@ public sealed class ClassFileRunTests : IDisposable
         student.SetCoefficients([.. file.Reaction(code.Reactions[1])!.Definition.Correct]);
         student.Click("check");
         Assert.Contains(student.Trace.Lines, l => l.StartsWith($"check: {code.Reactions[1]} ", StringComparison.Ordinal) && l.EndsWith(" correct", StringComparison.Ordinal));
+        student.Click("next");
+        Assert.Equal(SceneNames.Summary, student.SceneName);
+    }
+
+    [Fact]
+    public void ClassFilesRunKeepsTheTeachersSwitchesForTheCountsAndTheMissedOnesHelp()
+    {
+        var results = Path.Combine(root, "switches");
+        var teacher = ChooseEquations(Teacher(results));
+        teacher.Click("helpSwitch");
+        teacher.Click("countsSwitch");
+        teacher.Click("makeCode");
+        var code = teacher.Game.Services.Class!.MadeCode!;
+
+        var student = Student(results, code.Text);
+        Assert.True(student.Scene.FindNode("countsHidden")!.Visible);
+        while (student.SceneName != ClassSession.EndScene)
+        {
+            student.Answer(correct: false);
+        }
+
+        student.Press(Key.P);
+        Assert.StartsWith("Practice 30", student.SceneName, StringComparison.Ordinal);
+        Assert.False(student.IsShown("hint"));
+        Assert.False(student.IsShown("answer"));
+    }
+
+    [Fact]
+    public void ClassOfLastWeekIsTakenAgainFromItsFileAndGetsTheSameCode()
+    {
+        var results = Path.Combine(root, "weeks");
+        var first = ChooseEquations(Teacher(results));
+        first.Click("makeCode");
+        var code = first.Game.Services.Class!.MadeCode!;
+
+        // A week later, another start of the game: the file is in the results folder, the choice is not.
+        var again = Teacher(results).Open(ClassSession.ScreenScene);
+        again.Click("set4");
+        again.Click("chooseEquations");
+        again.Click("filesTab");
+        Assert.Equal($"Class {code.Display} · 3 equations", again.Label("source1Name").Text);
+        Assert.False(again.Scene.FindNode("source2")!.Visible);
+        again.Click("source1Add");
+        Assert.Equal("In the class file: 3 of 10", again.Label("chosenTitle").Text);
+        again.Press(Key.Escape);
+        again.Click("length5");
+        again.Click("makeCode");
+
+        Assert.Equal(code.Text, again.Game.Services.Class!.MadeCode!.Text);
+        Assert.Single(Directory.GetFiles(results, ClassFile.Prefix + "*"));
     }
 
     public static TheoryData<string, string> Refusals => new()
@@ -241,7 +293,7 @@ public sealed class ClassFileRunTests : IDisposable
     [Fact]
     public void WorksheetOfTheCommandLineReadsTheCodesClassFileFromTheResultsFolder()
     {
-        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe")]).File!;
+        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe"), new ClassFileEquation("C₃H₈ + O₂ → CO₂ + H₂O", "C₃H₈ + O₂ → CO₂ + H₂O"), new ClassFileEquation("Silver chloride", "Ag^+(aq) + Cl^-(aq) -> AgCl(s)")]).File!;
         var code = ClassCode.Of(new ClassSettings { RunLength = 5 }, file);
         var results = Directory.CreateDirectory(Path.Combine(root, "results")).FullName;
         var pdf = Path.Combine(Directory.CreateDirectory(Path.Combine(root, "out")).FullName, "sheet.pdf");
@@ -254,7 +306,12 @@ public sealed class ClassFileRunTests : IDisposable
 
         file.Write(results, code);
         Assert.Equal(0, Tasapaino.Host.ClassCommands.Run(options, Tasapaino.Text.Words.English, output, error, results));
-        Assert.Contains("(1. Thermite) Tj", Encoding.Latin1.GetString(File.ReadAllBytes(pdf)), StringComparison.Ordinal);
+
+        // The standard fonts have no arrow or subscript: a name typed with them is written plainly, a charge raised after its formula, a state after it.
+        var text = Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
+        Assert.Contains(". Thermite) Tj", text, StringComparison.Ordinal);
+        Assert.Contains(". C3H8 + O2 -> CO2 + H2O) Tj", text, StringComparison.Ordinal);
+        Assert.Contains("(Ag) Tj\n/F1 9.75 Tf 6 Ts (+) Tj 0 Ts /F1 15 Tf\n(\\(aq\\)) Tj", text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -273,7 +330,8 @@ public sealed class ClassFileRunTests : IDisposable
 
         Assert.Equal(ClassSession.ScreenScene, teacher.SceneName);
         Assert.Null(teacher.Game.Services.Class!.MadeCode);
-        Assert.StartsWith("The class file could not be written, so no code was made: ", teacher.Label("fileMessage").Text, StringComparison.Ordinal);
+        Assert.Equal("The class file could not be written, so no code was made:", teacher.Label("fileMessage").Text);
+        Assert.Contains(blocked, teacher.Label("fileReason").Text, StringComparison.Ordinal);
         Assert.Null(teacher.Scene.FindNode("worksheet"));
     }
 
@@ -308,6 +366,10 @@ public sealed class ClassFileRunTests : IDisposable
         new GameHarness(store: saved, resultsFolder: elsewhere).Open(ClassSession.ScreenScene);
         Assert.False(saved.HasKey(ClassSession.PendingKey));
         var written = Assert.Single(Directory.GetFiles(elsewhere));
+
+        // The teacher who made the code collects it with the file in hand; anyone else needs the file beside it.
+        Assert.Single(ClassCollection.Collect(elsewhere, code).Rows);
+        Assert.Empty(ClassCollection.Collect(elsewhere).Rows);
 
         // Beside its class file it reads as any result of the class, judged by the file.
         File.WriteAllBytes(Path.Combine(elsewhere, ClassFile.FileName(code)), classFile);

@@ -23,6 +23,20 @@ public sealed class PolicyTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void PolicyMayGiveTheCodeOfAClassFileWhoseFileIsReadWhenTheRunStarts()
+    {
+        var file = ClassFile.Of([new ClassFileEquation("Thermite", "Al + Fe2O3 -> Al2O3 + Fe")]).File!;
+        var code = ClassCode.Of(new ClassSettings(), file);
+        var log = new RecordingLog();
+
+        var policy = Policy.Parse(Encoding.UTF8.GetBytes($$"""{"classCode":"{{code.Display.ToLowerInvariant()}}"}"""), "policy.json", log);
+
+        Assert.Null(policy.ClassCode);
+        Assert.Equal(code.Text, policy.ClassFileCode);
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{")]

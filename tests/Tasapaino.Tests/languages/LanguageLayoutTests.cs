@@ -34,7 +34,7 @@ public sealed class LanguageLayoutTests
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
-        "class equations chosen", "class file chosen", "class file none chosen", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
+        "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
     ];
 
     public static TheoryData<string, string> Screens
@@ -346,7 +346,16 @@ public sealed class LanguageLayoutTests
                 break;
             case "class equations chosen":
                 ChooseClassFile(game, store, done: false);
+                GiveLongNames(game);
                 Assert.True(game.Node<TextFieldNode>("nameField").Visible);
+                break;
+            case "class files to take again":
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Click("chooseEquations");
+                game.Click("filesTab");
+                Assert.True(game.Scene.FindNode("source1")!.Visible);
                 break;
             case "class file chosen":
                 ChooseClassFile(game, store, done: true);
@@ -357,6 +366,14 @@ public sealed class LanguageLayoutTests
                 game.Click("makeCode");
                 Assert.NotEmpty(game.Label("fileMessage").Text);
                 break;
+            case "class file not written":
+                var blocked = game.Game.Services.Class!.ResultsFolder;
+                Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+                File.WriteAllText(blocked, "a file where the folder should be");
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                Assert.NotEmpty(game.Label("fileReason").Text);
+                break;
             case "class file code":
                 ChooseClassFile(game, store, done: true);
                 game.Click("makeCode");
@@ -365,13 +382,7 @@ public sealed class LanguageLayoutTests
                 break;
             case "class file reaction" or "class file practice":
                 ChooseClassFile(game, store, done: false);
-                for (var i = 1; i <= ClassFile.MostEquations; i++)
-                {
-                    // The longest name a teacher can give, whichever equation the run opens with.
-                    game.Click($"chosen{i}Name");
-                    game.Node<TextFieldNode>("nameField").SetText("Iron(III) chloride made as iron wool burns in chlorine gas " + i);
-                }
-
+                GiveLongNames(game);
                 game.Press(Key.Escape);
                 game.Click("makeCode");
                 game.Press(Key.Escape);
@@ -424,6 +435,16 @@ public sealed class LanguageLayoutTests
 
         game.Step();
         return game;
+    }
+
+    // The longest name a teacher can give to every chosen equation, whichever one a screen shows.
+    private static void GiveLongNames(GameHarness game)
+    {
+        for (var i = 1; i <= ClassFile.MostEquations; i++)
+        {
+            game.Click($"chosen{i}Name");
+            game.Node<TextFieldNode>("nameField").SetText("Iron(III) chloride made as iron wool burns in chlorine gas " + i);
+        }
     }
 
     // Ten equations for a class file: the longest-named classics and two own equations, the last one selected to rename.

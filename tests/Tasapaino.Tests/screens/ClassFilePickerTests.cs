@@ -25,12 +25,12 @@ public sealed class ClassFilePickerTests
 
         picker.NextPage();
         Assert.True(picker.Add(0));
-        picker.ShowSource(classicsShown: true);
+        picker.ShowSource(PickerSource.Classics);
         Assert.True(picker.Add(0));
         Assert.True(picker.Add(1));
         Assert.Equal(ClassFile.MostEquations, chosen.Count);
 
-        picker.ShowSource(classicsShown: false);
+        picker.ShowSource(PickerSource.Own);
         picker.NextPage();
         Assert.False(picker.Add(1));
         Assert.Equal(ClassFile.MostEquations, chosen.Count);
