@@ -101,7 +101,9 @@ public sealed class PracticeSummaryScreen : ISceneLoad, IFirstFrame
             var numbers = list.NumbersOf(outcomes[i]);
             Reactions[i].Text = numbers.Count == 0
                 ? Words.GetParticularString("reactions solved", "none")
-                : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers.Select(Shown))));
+                : numbers.All(SceneNames.IsClassFile)
+                    ? Words.GetPluralString("class file's equation {numbers}", "class file's equations {numbers}", numbers.Count, ("numbers", Ranges(numbers.Select(n => n - SceneNames.ClassFileBase))))
+                    : Words.GetPluralString("reaction {numbers}", "reactions {numbers}", numbers.Count, ("numbers", Ranges(numbers.Select(Shown))));
         }
     }
 

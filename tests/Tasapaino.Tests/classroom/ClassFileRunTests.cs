@@ -147,6 +147,9 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Contains(student.Trace.Lines, l => l.StartsWith($"check: {code.Reactions[1]} ", StringComparison.Ordinal) && l.EndsWith(" correct", StringComparison.Ordinal));
         student.Click("next");
         Assert.Equal(SceneNames.Summary, student.SceneName);
+
+        // The summary tells the equation by its place in the class file, as its practice did.
+        Assert.Equal($"class file's equation {code.Reactions[1] - SceneNames.ClassFileBase}", student.Label("outcome1Reactions").Text);
     }
 
     [Fact]
