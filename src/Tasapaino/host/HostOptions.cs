@@ -18,9 +18,11 @@ public sealed record HostOptions
                                ~/Library/Application Support/Tasapaino on macOS)
           --seed N             seed every random draw with N, so a game can be replayed
           --scene NAME         open the scene NAME first ("Menu", "End", "Reaction 1" … "Reaction 60",
-                               "Practice 1" … "Practice 60", "Summary", "Class",
+                               "Practice 1" … "Practice 60", "Summary", "Progress", "Class",
                                "Class 1" … "Class 60", "Class 301" … "Class 310",
-                               "Class end", "Class results", "Class equations");
+                               "Practice 301" … "Practice 310", "Class end", "Class results",
+                               "Class equations", "Own equation", "Classic 1" … "Classic 30",
+                               "Own 1" … "Own 200");
                                default "Menu"
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file before quitting
