@@ -140,7 +140,7 @@ public static class ClassResultsSceneContent
                 cells[r, 1] = scene.Add(new Label(new Rect(270, y, 60, RowHeight), string.Empty, 16));
                 cells[r, 2] = scene.Add(new Label(new Rect(332, y, 60, RowHeight), string.Empty, 16));
                 cells[r, 3] = scene.Add(new Label(new Rect(394, y, 70, RowHeight), string.Empty, 16));
-                cells[r, 4] = scene.Add(new Label(new Rect(56, y + 18, 210, 12), string.Empty, 10) { Color = Palette.Warm, Bold = true });
+                cells[r, 4] = scene.Add(new Label(new Rect(56, y + 16, 210, 14), string.Empty, 12) { Color = Palette.Warm, Bold = true });
                 for (var c = 0; c < 20; c++)
                 {
                     marks[r, c] = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Palette.Good, 4) { Visible = false });
@@ -231,11 +231,17 @@ public static class ClassResultsSceneContent
                 var i = offset + r;
                 var row = i < table.Rows.Count ? table.Rows[i] : null;
                 cells[r, 0].Text = row?.Result.Name ?? string.Empty;
+
+                // A row edited by hand gives the lower part of its name's cell to the mark that says so.
+                var edited = row is { Edited: true };
+                var rowTop = TableCard.Y + 50 + (r * RowHeight);
+                cells[r, 0].Bounds = edited ? new Rect(56, rowTop, 210, 17) : new Rect(56, rowTop, 210, RowHeight);
+                cells[r, 0].FontSize = edited ? 15 : 16;
                 cells[r, 1].Text = row is null ? string.Empty : NumberText.Of(row.Result.Correct);
                 cells[r, 2].Text = row is null ? string.Empty : NumberText.Of(row.Result.Wrong);
                 cells[r, 3].Text = row is null ? string.Empty : NumberText.SecondsOf((int)Math.Round(row.Result.Seconds));
-                cells[r, 4].Text = row is { Edited: true } ? words.GetString("edited by hand") : string.Empty;
-                var y = TableCard.Y + 50 + (r * RowHeight);
+                cells[r, 4].Text = edited ? words.GetString("edited by hand") : string.Empty;
+                var y = rowTop;
                 for (var c = 0; c < 20; c++)
                 {
                     var mark = row is not null && c < n ? row.Marks[c] : null;

@@ -34,7 +34,7 @@ public sealed class LanguageLayoutTests
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
-        "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results",
+        "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
     ];
 
     public static TheoryData<string, string> Screens
@@ -414,6 +414,23 @@ public sealed class LanguageLayoutTests
                 }
 
                 game.Open(ClassSession.ResultsScene);
+                break;
+            case "class results edited":
+                // A result file changed by hand after it was written: its row carries the mark under the name.
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
+                game.Click("startClass");
+                for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
+                {
+                    game.Answer(correct: i % 2 == 0);
+                }
+
+                var written = Directory.GetFiles(game.Game.Services.Class!.ResultsFolder, "Tasapaino-*-*.json").Single(f => !f.Contains("Tasapaino-class-", StringComparison.Ordinal));
+                File.WriteAllText(written, File.ReadAllText(written).Replace("Aino Virtanen-Kallioniemi", "Aino Virtanen-Kallioniemy", StringComparison.Ordinal));
+                game.Open(ClassSession.ResultsScene);
+                Assert.Contains(game.Scene.Roots.SelectMany(Leaves).OfType<Label>(), l => l.Text == game.Game.Services.Words.GetString("edited by hand"));
                 break;
             case "class file refused":
                 ChooseClassFile(game, store, done: true);
