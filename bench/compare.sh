@@ -39,14 +39,8 @@ spent() { awk 'NR == FNR { a[$1] = $2; next } { s += $2 - ($1 in a ? a[$1] : 0) 
 median() { awk '$1 != "-"' | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 now_ms() { echo $(($(date +%s%N) / 1000000)); }
 
-window_of() {
-  local pid=$1 wid=""
-  for _ in $(seq 1 200); do
-    wid=$(xdotool search --onlyvisible --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1) && [ -n "$wid" ] && break
-    sleep 0.05
-  done
-  echo "$wid"
-}
+# shellcheck source=bench/window-of.sh
+. "$(dirname "$0")/window-of.sh"
 
 # Starts a game on a scene with a fresh save, with --trace into OUT/trace; echoes "pid window".
 start() {

@@ -25,15 +25,8 @@ cpu() { awk -v t="$tick" '{ sub(/^.*\) /, ""); print ($12 + $13) / t }' "/proc/$
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-# The game's visible window, once it is up.
-window_of() {
-  local pid=$1 wid=""
-  for _ in $(seq 1 200); do
-    wid=$(xdotool search --onlyvisible --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1) && [ -n "$wid" ] && break
-    sleep 0.05
-  done
-  echo "$wid"
-}
+# shellcheck source=bench/window-of.sh
+. "$(dirname "$0")/window-of.sh"
 
 # Starts a game on a scene with a fresh save; echoes its process id and window once the window is up
 # (and, with LARGE, 2560 x 1440), or fails.

@@ -19,14 +19,8 @@ height=${5:-720}
 settle=${SETTLE:-3}
 mkdir -p "$out"
 
-window_of() {
-  local pid=$1 wid=""
-  for _ in $(seq 1 200); do
-    wid=$(xdotool search --onlyvisible --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1) && [ -n "$wid" ] && break
-    sleep 0.05
-  done
-  echo "$wid"
-}
+# shellcheck source=bench/window-of.sh
+. "$(dirname "$0")/window-of.sh"
 
 # Opens PROGRAM on SCENE, makes its window WIDTH x HEIGHT and saves what it shows to FILE.
 shoot() {
