@@ -403,30 +403,12 @@ public sealed class LanguageLayoutTests
 
                 break;
             case "class file results":
-                ChooseClassFile(game, store, done: true);
-                game.Click("makeCode");
-                game.Press(Key.Escape);
-                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
-                game.Click("startClass");
-                for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
-                {
-                    game.Answer(correct: i % 3 == 0);
-                }
-
+                PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
                 game.Open(ClassSession.ResultsScene);
                 break;
             case "class results edited":
                 // A result file changed by hand after it was written: its row carries the mark under the name.
-                ChooseClassFile(game, store, done: true);
-                game.Click("makeCode");
-                game.Press(Key.Escape);
-                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
-                game.Click("startClass");
-                for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
-                {
-                    game.Answer(correct: i % 2 == 0);
-                }
-
+                PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 2);
                 var written = Directory.GetFiles(game.Game.Services.Class!.ResultsFolder, "Tasapaino-*-*.json").Single(f => !f.Contains("Tasapaino-class-", StringComparison.Ordinal));
                 File.WriteAllText(written, File.ReadAllText(written).Replace("Aino Virtanen-Kallioniemi", "Aino Virtanen-Kallioniemy", StringComparison.Ordinal));
                 game.Open(ClassSession.ResultsScene);
@@ -465,6 +447,20 @@ public sealed class LanguageLayoutTests
     }
 
     // Ten equations for a class file: the longest-named classics and two own equations, the last one selected to rename.
+    // A student plays the class file's run to its end, right at every rightEvery-th answer; the result is written.
+    private static void PlayClassFileRun(GameHarness game, IPreferencesStore store, string name, int rightEvery)
+    {
+        ChooseClassFile(game, store, done: true);
+        game.Click("makeCode");
+        game.Press(Key.Escape);
+        game.Node<TextFieldNode>("nameField").SetText(name);
+        game.Click("startClass");
+        for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
+        {
+            game.Answer(correct: i % rightEvery == 0);
+        }
+    }
+
     private static void ChooseClassFile(GameHarness game, IPreferencesStore store, bool done)
     {
         store.SetString(PreferenceKeys.OwnEquations, "Na2CO3 + HCl -> NaCl + H2O + CO2\nCu + AgNO3 -> Cu(NO3)2 + Ag");
