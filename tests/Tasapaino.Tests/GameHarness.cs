@@ -161,6 +161,15 @@ public sealed class GameHarness
         Step(Frame, InputEvent.Click(x, y));
     }
 
+    /// <summary>Empties the named text field, clicks into it and types the text there, as a player replacing what it held.</summary>
+    public void TypeInto(string field, string text)
+    {
+        var node = Node<TextFieldNode>(field);
+        node.SetText(string.Empty);
+        ClickAt(node.Bounds.CenterX, node.Bounds.CenterY);
+        Step(Frame, InputEvent.Typed(text));
+    }
+
     /// <summary>Presses a key in a frame of its own.</summary>
     public void Press(Key key, bool shift = false)
     {

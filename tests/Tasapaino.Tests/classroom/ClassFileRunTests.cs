@@ -30,14 +30,6 @@ public sealed class ClassFileRunTests : IDisposable
         }
     }
 
-    private static void Type(GameHarness game, string field, string text)
-    {
-        var node = game.Node<TextFieldNode>(field);
-        node.SetText(string.Empty);
-        game.ClickAt(node.Bounds.CenterX, node.Bounds.CenterY);
-        game.Step(GameHarness.Frame, InputEvent.Typed(text));
-    }
-
     // The teacher's game: two own equations kept, newest first.
     private static GameHarness Teacher(string results)
     {
@@ -61,7 +53,7 @@ public sealed class ClassFileRunTests : IDisposable
         Assert.Equal("Added", game.Button("source1Add").Caption);
         game.Click("chosen3Up");
         game.Click("chosen3Name");
-        Type(game, "nameField", "Burning white phosphorus");
+        game.TypeInto("nameField", "Burning white phosphorus");
         Assert.Equal("In the class file: 3 of 10", game.Label("chosenTitle").Text);
         game.Press(Key.Escape);
         Assert.Equal(ClassSession.ScreenScene, game.SceneName);
@@ -74,8 +66,8 @@ public sealed class ClassFileRunTests : IDisposable
     {
         var game = new GameHarness(resultsFolder: results, dataFolder: dataFolder);
         game.Open(SceneNames.Menu).Press(Key.C);
-        Type(game, "codeField", code);
-        Type(game, "nameField", "Aino Virtanen");
+        game.TypeInto("codeField", code);
+        game.TypeInto("nameField", "Aino Virtanen");
         game.Click("startClass");
         return game;
     }

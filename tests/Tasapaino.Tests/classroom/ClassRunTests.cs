@@ -24,20 +24,13 @@ public sealed class ClassRunTests : IDisposable
         }
     }
 
-    private static void Type(GameHarness game, string field, string text)
-    {
-        var node = game.Node<TextFieldNode>(field);
-        game.ClickAt(node.Bounds.CenterX, node.Bounds.CenterY);
-        game.Step(GameHarness.Frame, InputEvent.Typed(text));
-    }
-
     private static GameHarness StartClass(GameHarness game, string code, string name)
     {
         game.Open(SceneNames.Menu).Press(Key.C);
         Assert.Equal(ClassSession.ScreenScene, game.SceneName);
         game.Node<TextFieldNode>("codeField").SetText(string.Empty);
-        Type(game, "codeField", code);
-        Type(game, "nameField", name);
+        game.TypeInto("codeField", code);
+        game.TypeInto("nameField", name);
         game.Click("startClass");
         return game;
     }
