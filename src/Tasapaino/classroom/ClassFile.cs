@@ -191,22 +191,8 @@ public sealed class ClassFile
     /// <summary>Reads a class file from its bytes; never throws.</summary>
     public static ClassFileReading Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
-
-        if (bytes.Length > MaxBytes || !System.Text.Unicode.Utf8.IsValid(bytes))
-        {
-            return ClassFileReading.Refused(ClassFileProblem.Foreign);
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 6 });
-        }
-        catch (JsonException)
+        bytes = JsonText.WithoutByteOrderMark(bytes);
+        if (bytes.Length > MaxBytes || JsonText.Parse(bytes, new JsonDocumentOptions { MaxDepth = 6 }, out _, out _) is not { } document)
         {
             return ClassFileReading.Refused(ClassFileProblem.Foreign);
         }

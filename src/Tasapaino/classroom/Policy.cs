@@ -61,26 +61,14 @@ public sealed record Policy
     /// <summary>Reads a policy from the bytes of its file; never throws.</summary>
     public static Policy Parse(ReadOnlySpan<byte> bytes, string path, IDebugLog log)
     {
-        if (bytes.StartsWith("\uFEFF"u8))
+        var parsed = JsonText.Parse(
+            JsonText.WithoutByteOrderMark(bytes),
+            new JsonDocumentOptions { MaxDepth = 8, AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip },
+            out var notUtf8,
+            out var error);
+        if (parsed is not { } document)
         {
-            bytes = bytes[3..];
-        }
-
-        // The JSON reader finds bad UTF-8 inside a string only when the string is read.
-        if (!System.Text.Unicode.Utf8.IsValid(bytes))
-        {
-            log.Log($"The policy file {path} is ignored: it is not text in UTF-8.");
-            return None;
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8, AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            log.Log($"The policy file {path} is ignored: it is not JSON ({e.Message}).");
+            log.Log(notUtf8 ? $"The policy file {path} is ignored: it is not text in UTF-8." : $"The policy file {path} is ignored: it is not JSON ({error}).");
             return None;
         }
 

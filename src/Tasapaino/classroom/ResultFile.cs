@@ -120,28 +120,14 @@ public static class ResultFile
 
     private static ClassResultReading Parse(ReadOnlySpan<byte> bytes, Func<string, ClassFile?>? classFile, bool ownTag)
     {
-        if (bytes.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
-
+        bytes = JsonText.WithoutByteOrderMark(bytes);
         if (bytes.Length > MaxBytes)
         {
             return ClassResultReading.Refused(ResultProblem.TooLarge);
         }
 
-        if (!System.Text.Unicode.Utf8.IsValid(bytes))
-        {
-            return ClassResultReading.Refused(ResultProblem.NotJson);
-        }
-
-        JsonDocument document;
-        try
-        {
-            // The JSON reader refuses and nesting deeper than a result ever has.
-            document = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException)
+        // The JSON reader refuses any nesting deeper than a result ever has.
+        if (JsonText.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 }, out _, out _) is not { } document)
         {
             return ClassResultReading.Refused(ResultProblem.NotJson);
         }
