@@ -21,16 +21,8 @@ folder=$(cd "${1:-artifacts/release}" && pwd)
 version=$(dotnet msbuild src/Tasapaino.Desktop -getProperty:Version)
 work=$(mktemp -d -t tasapaino-check-XXXXXX)
 trap 'rm -rf "$work"' EXIT
-failures=0
-
-fail() {
-  echo "FAIL: $*" >&2
-  failures=$((failures + 1))
-}
-
-pass() {
-  echo "ok: $*"
-}
+# shellcheck source=release/checks.sh
+. release/checks.sh
 
 # Holds the archive this name, or fails.
 archive() {
@@ -102,13 +94,7 @@ check_linux() {
   # Started from another folder: the game finds its fonts beside itself, not in the current folder.
   (cd / && XDG_DATA_HOME=$data exec "$game/Tasapaino" --frames 180 --screenshot "$shot" --no-ads --trace >"$work/linux.out" 2>"$work/linux.err") &
   pid=$!
-  window=
-  for i in $(seq 1 300); do
-    window=$(xdotool search --pid "$pid" --name '^Tasapaino$' 2>/dev/null | head -1 || true)
-    [ -n "$window" ] && break
-    kill -0 "$pid" 2>/dev/null || break
-    sleep 0.1
-  done
+  window=$(tasapaino_window "$pid")
   if [ -n "$window" ]; then
     comm=$(cat "/proc/$pid/comm" 2>/dev/null || echo gone)
     [ "$comm" = Tasapaino ] && pass "the process is named Tasapaino" || fail "the process is named $comm"

@@ -19,7 +19,6 @@ if dpkg -s tasapaino >/dev/null 2>&1; then
   exit 1
 fi
 work=$(mktemp -d -t tasapaino-check-deb-XXXXXX)
-failures=0
 apt=(apt-get -y -q -o DPkg::Lock::Timeout=300)
 
 finish() {
@@ -30,14 +29,8 @@ finish() {
 }
 trap finish EXIT
 
-fail() {
-  echo "FAIL: $*" >&2
-  failures=$((failures + 1))
-}
-
-pass() {
-  echo "ok: $*"
-}
+# shellcheck source=release/checks.sh
+. release/checks.sh
 
 echo "== $deb"
 dpkg-deb -x "$deb" "$work/contents"
@@ -79,12 +72,7 @@ mkdir -p "$home"
 
 echo "== started from its menu entry"
 HOME=$home XDG_DATA_HOME= gio launch /usr/share/applications/tasapaino.desktop >"$work/gio.out" 2>&1 &
-window=
-for i in $(seq 1 300); do
-  window=$(xdotool search --name '^Tasapaino$' 2>/dev/null | head -1 || true)
-  [ -n "$window" ] && break
-  sleep 0.1
-done
+window=$(tasapaino_window)
 if [ -n "$window" ]; then
   pass "the menu entry opens the game's window"
   pid=$(xdotool getwindowpid "$window")

@@ -17,16 +17,8 @@ IFS=. read -r major minor patch <<<"$version"
 newer=$major.$minor.$((patch + 1))
 work=$(mktemp -d -t tasapaino-check-msi-XXXXXX)
 trap 'rm -rf "$work"' EXIT
-failures=0
-
-fail() {
-  echo "FAIL: $*" >&2
-  failures=$((failures + 1))
-}
-
-pass() {
-  echo "ok: $*"
-}
+# shellcheck source=release/checks.sh
+. release/checks.sh
 
 msi=$folder/tasapaino-$version-windows-x64.msi
 [ -f "$msi" ] || { echo "FAIL: there is no $msi; run release/windows/msi.sh first." >&2; exit 1; }
@@ -78,14 +70,10 @@ check_files() {
 # Starts the game as a player does, from its Start menu entry, until its menu is up and its save
 # written, and closes it as its close button would.
 play_from_the_start_menu() {
-  local window= i pid
+  local window i pid
   [ -n "$entry" ] || return
   wine start "$(winepath -w "$entry")" </dev/null >/dev/null 2>&1 &
-  for i in $(seq 1 300); do
-    window=$(xdotool search --name '^Tasapaino$' 2>/dev/null | head -1 || true)
-    [ -n "$window" ] && break
-    sleep 0.1
-  done
+  window=$(tasapaino_window)
   if [ -z "$window" ]; then
     fail "no window titled Tasapaino appeared from the Start menu entry"
     return
