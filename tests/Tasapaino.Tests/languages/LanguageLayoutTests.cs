@@ -112,6 +112,10 @@ public sealed class LanguageLayoutTests
         var sizes = IntendedSizes(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
         var faults = new List<string>();
+
+        // An open question's card covers what stands under it: only its own texts are seen there.
+        var question = game.Scene.Modal is { IsOpen: true } open ? open : null;
+        var asked = question is null ? [] : Leaves(question.Root).OfType<Label>().Select(l => l.Text).Concat(Leaves(question.Root).OfType<ButtonNode>().Select(b => b.Caption)).ToHashSet();
         foreach (var command in list.Commands)
         {
             if (command.Kind != DrawKind.Text || command.Text is not { } text)
@@ -129,6 +133,11 @@ public sealed class LanguageLayoutTests
             }
 
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
+            if (question is not null && !asked.Contains(text) && question.Card.Overlaps(new Rect(command.A, command.B, width, drawn)))
+            {
+                continue;
+            }
+
             drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
             if (command.A < -0.5f || command.A + width > screen.Width + 0.5f || command.B < -0.5f || command.B + drawn > screen.Height + 0.5f)
             {
@@ -163,7 +172,7 @@ public sealed class LanguageLayoutTests
         // for the screens they cover.
         if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
-            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
+            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where, screen);
         }
     }
 
