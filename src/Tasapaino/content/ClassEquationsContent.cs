@@ -136,10 +136,10 @@ public static class ClassEquationsContent
             // Each equation has its place on its page of the list: the page shown shows its rows.
             float Y(ScreenShape s) => RowsTop(s) + (at % plans[s].ChosenRows * ChosenHeight);
             var panel = card.Add(new PanelNode(default, RowFill, 10) { Name = $"chosen{i + 1}" }.At(s => new Rect(X(s) - 4, Y(s), Width(s) + 8, ChosenHeight - 4)));
-            var name = panel.Add(new ButtonNode(default, string.Empty, () => picker.Select(at), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Name", FontSize = 16 }.At(s => new Rect(X(s), Y(s) + 2, Width(s) - 220, ChosenHeight - 8)));
-            var up = panel.Add(new ButtonNode(default, "↑", () => picker.Move(at, -1), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Up", FontSize = 18, SpokenName = words.GetString("Move up") }.At(s => new Rect(X(s) + Width(s) - 212, Y(s) + 2, 40, ChosenHeight - 8)));
-            var down = panel.Add(new ButtonNode(default, "↓", () => picker.Move(at, 1), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Down", FontSize = 18, SpokenName = words.GetString("Move down") }.At(s => new Rect(X(s) + Width(s) - 166, Y(s) + 2, 40, ChosenHeight - 8)));
-            var remove = panel.Add(new ButtonNode(default, words.GetString("Remove"), () => picker.Remove(at), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Remove", FontSize = 16 }.At(s => new Rect(X(s) + Width(s) - 120, Y(s) + 2, 120, ChosenHeight - 8)));
+            var name = panel.Add(new ButtonNode(default, string.Empty, () => picker.Select(at), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Name", FontSize = 16 }.At(s => new Rect(X(s), Y(s) + 2, Width(s) - Buttons(Width(s)).All, ChosenHeight - 8)));
+            var up = panel.Add(new ButtonNode(default, "↑", () => picker.Move(at, -1), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Up", FontSize = 18, SpokenName = words.GetString("Move up") }.At(s => new Rect(X(s) + Width(s) - Buttons(Width(s)).Up, Y(s) + 2, Buttons(Width(s)).Arrow, ChosenHeight - 8)));
+            var down = panel.Add(new ButtonNode(default, "↓", () => picker.Move(at, 1), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Down", FontSize = 18, SpokenName = words.GetString("Move down") }.At(s => new Rect(X(s) + Width(s) - Buttons(Width(s)).Down, Y(s) + 2, Buttons(Width(s)).Arrow, ChosenHeight - 8)));
+            var remove = panel.Add(new ButtonNode(default, words.GetString("Remove"), () => picker.Remove(at), ButtonStyle.Secondary) { Name = $"chosen{i + 1}Remove", FontSize = 16 }.At(s => new Rect(X(s) + Width(s) - Buttons(Width(s)).Remove, Y(s) + 2, Buttons(Width(s)).Remove, ChosenHeight - 8)));
             rows.Add(new ChosenRow(panel, name, up, down, remove));
         }
 
@@ -155,6 +155,11 @@ public static class ClassEquationsContent
         field.Changed = () => picker.Rename(field.Text);
         picker.NameField = field;
     }
+
+    // Where a chosen row's buttons begin, from the row's right edge, and how wide they are: closer
+    // together in a narrow list, so that the name keeps what room there is.
+    private static (float All, float Up, float Down, float Arrow, float Remove) Buttons(float listWidth) =>
+        listWidth >= 450 ? (220, 212, 166, 40, 120) : (178, 172, 134, 34, 94);
 
     // Previous and Next beside the line of a page, narrower in a narrow list so that the line keeps its room.
     private static float PagerButton(float listWidth) => Math.Clamp(((listWidth - 130) / 2) - 8, 110, 150);
