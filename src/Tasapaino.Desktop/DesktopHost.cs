@@ -74,7 +74,7 @@ public sealed unsafe class DesktopHost : IDisposable
         // window system: the fonts read and the first scene rehearsed.
         var preparedFonts = GameFonts.Start(AssetFolder.Find(AppContext.BaseDirectory));
         var rehearsed = Task.Run(() => Rehearse(options.Scene));
-        window = DisplayConnection.OpenWindow(log);
+        window = DisplayConnection.OpenWindow(log, options.WindowSize);
         X11.OnConnectionLost(ConnectionLost);
 
         fonts = preparedFonts.GetAwaiter().GetResult();
