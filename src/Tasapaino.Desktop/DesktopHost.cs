@@ -74,7 +74,7 @@ public sealed unsafe class DesktopHost : IDisposable
         // window system: the fonts read and the first scene rehearsed.
         var preparedFonts = GameFonts.Start(AssetFolder.Find(AppContext.BaseDirectory));
         var rehearsed = Task.Run(() => Rehearse(options.Scene));
-        window = DisplayConnection.OpenWindow(log);
+        window = DisplayConnection.OpenWindow(log, options.WindowSize);
         X11.OnConnectionLost(ConnectionLost);
 
         fonts = preparedFonts.GetAwaiter().GetResult();
@@ -141,6 +141,10 @@ public sealed unsafe class DesktopHost : IDisposable
                 break;
             }
 
+            // The window's shape and the text size decide the screen the scene is laid out on.
+            int pw, ph;
+            SDL_GetWindowSizeInPixels(window, &pw, &ph);
+            Runtime.SetWindow(pw, ph);
             var (vx, vy) = Viewport().ToVirtual(pointer.X, pointer.Y);
             Runtime.Hover(vx, vy);
             Runtime.Step(elapsed, CollectionsMarshal.AsSpan(input));
@@ -149,11 +153,12 @@ public sealed unsafe class DesktopHost : IDisposable
             // The drifting backdrops rest: their motion would redraw the whole window every frame.
             UpdateAccessibility(frame);
             builder.BackdropTime = 0;
+            builder.Screen = Runtime.ShownShape.Bounds;
             builder.Build(presenter.Next, Runtime.Current?.Roots ?? [], Runtime.Focused, Runtime.Overlay, Runtime.Status);
 
             var minimized = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
             var budgetSpent = options.Frames is { } limit && frame >= limit;
-            var shown = !minimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log);
+            var shown = !minimized && presenter.Present(windowAsks, budgetSpent ? options.Screenshot : null, log, Runtime.ShownShape);
             windowAsks = false;
             var period = pacing.Next(shown, stirred);
             stirred = false;
@@ -177,7 +182,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (options.Screenshot is { } path && frame > 0)
         {
             // Closed before the frame budget: the last frame drawn is still the one asked for.
-            presenter.Present(windowAsks: true, path, log);
+            presenter.Present(windowAsks: true, path, log, Runtime.ShownShape);
         }
     }
 
@@ -278,7 +283,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int w, h;
         SDL_GetWindowSizeInPixels(window, &w, &h);
-        return Letterbox.Fit(w, h);
+        return Letterbox.Fit(w, h, Runtime.ShownShape);
     }
 
     // Window coordinates to pixels, where a display scale makes them differ.
@@ -316,7 +321,7 @@ public sealed unsafe class DesktopHost : IDisposable
         int x, y, w, h;
         SDL_GetWindowPosition(window, &x, &y);
         SDL_GetWindowSize(window, &w, &h);
-        screenMap = ScreenMap.Of(Letterbox.Fit(w, h), x, y);
+        screenMap = ScreenMap.Of(Letterbox.Fit(w, h, Runtime.ShownShape), x, y);
         bridge.Update(accessibleTree.Build(Runtime, game.Narrator, game.Services.Words));
     }
 
@@ -328,7 +333,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (OperatingSystem.IsWindows())
         {
             var hwnd = SDL_GetPointerProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_WIN32_HWND_POINTER, 0);
-            return UiaBridge.Start(hwnd, Press);
+            return UiaBridge.Start(hwnd, Press, () => Runtime.ShownShape);
         }
 
         return AtSpiBridge.Start(Press, ToScreen);

@@ -24,11 +24,13 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
 
     private readonly nint window;
     private readonly UiaProviders providers;
+    private readonly Func<ScreenShape> shape;
     private nint previous;
 
-    private UiaBridge(nint window, Action<ButtonNode> press)
+    private UiaBridge(nint window, Action<ButtonNode> press, Func<ScreenShape> shape)
     {
         this.window = window;
+        this.shape = shape;
         providers = new UiaProviders(press, () => HostProvider(window), IntArray);
     }
 
@@ -36,14 +38,15 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
 
     /// <summary>Hooks the window's procedure so that it serves the tree; null where the window cannot be hooked.</summary>
     /// <param name="press">Presses a button on the game's thread.</param>
-    public static UiaBridge? Start(nint window, Action<ButtonNode> press)
+    /// <param name="shape">The shape of the screen the scene is laid out on, read on the game's thread.</param>
+    public static UiaBridge? Start(nint window, Action<ButtonNode> press, Func<ScreenShape> shape)
     {
         if (window == 0 || hooked is not null)
         {
             return null;
         }
 
-        var bridge = new UiaBridge(window, press);
+        var bridge = new UiaBridge(window, press, shape);
         hooked = bridge;
         bridge.previous = SetWindowLongPtr(window, WindowProcedure, (nint)(delegate* unmanaged<nint, uint, nint, nint, nint>)&WindowProc);
         if (bridge.previous == 0)
@@ -158,7 +161,7 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
             return providers.View.Map;
         }
 
-        return ScreenMap.Of(Letterbox.Fit(client.Right - client.Left, client.Bottom - client.Top), origin.X, origin.Y);
+        return ScreenMap.Of(Letterbox.Fit(client.Right - client.Left, client.Bottom - client.Top, shape()), origin.X, origin.Y);
     }
 
     private void Raise(AccessibleNode node, int eventId)

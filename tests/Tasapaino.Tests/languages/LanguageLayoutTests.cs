@@ -1,5 +1,4 @@
 using Tasapaino.Classroom;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
 using Tasapaino.Progress;
@@ -59,14 +58,57 @@ public sealed class LanguageLayoutTests
         }
     }
 
+    /// <summary>
+    /// The windows whose shape or text size lays a scene out on another screen than 1280 x 720: the
+    /// larger text sizes, a 4:3 projector, and a portrait screen, each at the largest text too.
+    /// </summary>
+    public static readonly (string Name, int Width, int Height, int Percent)[] Shapes =
+    [
+        ("16:9 at 125 %", 1280, 720, 125), ("16:9 at 150 %", 1280, 720, 150), ("4:3", 1024, 768, 100), ("4:3 at 150 %", 1024, 768, 150),
+        ("portrait", 720, 1280, 100), ("portrait at 150 %", 720, 1280, 150),
+    ];
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryTextFitsItsBoxAndReads(string code, string state)
+    public void EveryTextFitsItsBoxAndReads(string code, string state) =>
+        AssertReads(Play(Language.FromCode(code)!, state), $"{state} in {code}", state);
+
+    /// <summary>
+    /// The same on a shape of window or at a text size, for each screen laid out for any shape: the
+    /// texts grow with the size and the boxes make room for them; what is not laid out for any shape
+    /// stands on the 1280 x 720 screen, which the test above holds.
+    /// </summary>
+    internal static void AssertReadsOn(string shape, string code, string state)
     {
-        var game = Play(Language.FromCode(code)!, state);
-        var where = $"{state} in {code}";
+        var (_, width, height, percent) = Shapes.Single(s => s.Name == shape);
+        var game = Play(Language.FromCode(code)!, state, (width, height, percent));
+        if (game.Scene.FitsAnyShape)
+        {
+            Assert.Equal(ScreenShape.For(width, height, percent / 100f), game.Scene.Shape);
+            AssertReads(game, $"{state} in {code} on {shape}", state);
+        }
+    }
+
+    /// <summary>Every language with every state of play, for the tests of one shape.</summary>
+    internal static TheoryData<string, string> StatesInEveryLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in Language.All)
+        {
+            foreach (var state in States)
+            {
+                data.Add(language.Code, state);
+            }
+        }
+
+        return data;
+    }
+
+    private static void AssertReads(GameHarness game, string where, string state)
+    {
+        var screen = game.Runtime.ShownShape.Bounds;
         var list = new DrawList();
-        new FrameBuilder(FontMetrics.Inter).Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
+        new FrameBuilder(FontMetrics.Inter) { Screen = screen }.Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
         var sizes = IntendedSizes(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
         var faults = new List<string>();
@@ -88,7 +130,7 @@ public sealed class LanguageLayoutTests
 
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
             drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
-            if (command.A < -0.5f || command.A + width > Layout.Width + 0.5f)
+            if (command.A < -0.5f || command.A + width > screen.Width + 0.5f || command.B < -0.5f || command.B + drawn > screen.Height + 0.5f)
             {
                 faults.Add($"\"{text}\" leaves the screen");
             }
@@ -97,6 +139,12 @@ public sealed class LanguageLayoutTests
             {
                 faults.Add($"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
             }
+        }
+
+        // Every box of a screen laid out for any shape stands on it.
+        if (game.Scene.FitsAnyShape)
+        {
+            faults.AddRange(Leaves(game.Scene).Where(n => !Inside(n.Bounds, screen.Inset(-0.5f))).Select(n => Describe(n) + " leaves the screen"));
         }
 
         // Every small text of the screen at once, so one run shows all that needs room.
@@ -206,10 +254,20 @@ public sealed class LanguageLayoutTests
         return sizes;
     }
 
-    private static GameHarness Play(Language language, string state)
+    private static GameHarness Play(Language language, string state, (int Width, int Height, int Percent)? window = null)
     {
         var store = new TroubledStore();
+        if (window is { } asked)
+        {
+            store.SetInt(PreferenceKeys.TextSize, asked.Percent);
+        }
+
         var game = new GameHarness(store: store, language: language, houseAds: state == "tip card");
+        if (window is { } shaped)
+        {
+            game.Runtime.SetWindow(shaped.Width, shaped.Height);
+        }
+
         switch (state)
         {
             case "menu":

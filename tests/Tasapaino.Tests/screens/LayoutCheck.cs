@@ -28,7 +28,7 @@ public static class LayoutCheck
             return node.Children.SelectMany(Leaves);
         }
 
-        var own = node is Label { Text.Length: 0 } || node.Bounds == Screen ? [] : new[] { node };
+        var own = node is Label { Text.Length: 0 } || node.Bounds == Screen || node is ImageNode { Sprite: BackdropSprite } ? [] : new[] { node };
         return own.Concat(node.Children.SelectMany(Leaves));
     }
 
