@@ -20,7 +20,8 @@ public sealed unsafe class FramePresenter : IDisposable
     private readonly SDL_Window* window;
     private readonly CommandPainter painter;
     private readonly PresentTarget target;
-    private readonly DamageRegion damage = new(VirtualScreen.Bounds);
+    private DamageRegion damage = new(VirtualScreen.Bounds);
+    private ScreenShape shape = ScreenShape.Standard;
     private SDL_Rect[] shownRects = new SDL_Rect[64];
     private int shownCount;
     private bool[] tiles = [];
@@ -57,15 +58,23 @@ public sealed unsafe class FramePresenter : IDisposable
     /// nothing changed it draws nothing and returns false, unless the window needs its picture again
     /// (exposed, resized, rescaled, restored) or a screenshot is asked for.
     /// </summary>
-    public bool Present(bool windowAsks, string? screenshot, IDebugLog log)
+    /// <param name="screen">The screen the list was laid out on; another one than the last frame's is drawn whole.</param>
+    public bool Present(bool windowAsks, string? screenshot, IDebugLog log, ScreenShape screen)
     {
         if (!Attach())
         {
             return false;
         }
 
+        if (screen != shape)
+        {
+            shape = screen;
+            damage = new DamageRegion(screen.Bounds);
+            pictureWhole = false;
+        }
+
         var canvas = canvasSurface!.Canvas;
-        var viewport = PresentPolicy.Viewport(size.Width, size.Height);
+        var viewport = PresentPolicy.Viewport(size.Width, size.Height, shape);
         if (pictureWhole)
         {
             damage.Between(shown, next);
@@ -75,7 +84,7 @@ public sealed unsafe class FramePresenter : IDisposable
             damage.All();
         }
 
-        var decision = PresentPolicy.Decide(pictureWhole, damage, windowAsks, screenshot is not null, target);
+        var decision = PresentPolicy.Decide(pictureWhole, damage, windowAsks, screenshot is not null, target, shape);
         if (decision.Draw == DrawScope.All)
         {
             // The bars beside or above the picture; the tiles cover the rest.
@@ -193,14 +202,14 @@ public sealed unsafe class FramePresenter : IDisposable
     // opaque command that hides all of it, or else from the first.
     private void Redraw(SKCanvas canvas, PixelBox viewport, bool all)
     {
-        var zoom = viewport.Width / VirtualScreen.Width;
+        var zoom = viewport.Width / shape.Width;
         var (columns, rows) = PresentPolicy.TileGrid(viewport);
         if (tiles.Length < columns * rows)
         {
             tiles = new bool[columns * rows];
         }
 
-        PresentPolicy.MarkTiles(damage, viewport, all, tiles);
+        PresentPolicy.MarkTiles(damage, viewport, all, tiles, shape);
         Span<RedrawPass> passes = stackalloc RedrawPass[RedrawPlan.MaxPasses];
         shownCount = 0;
         for (var row = 0; row < rows; row++)

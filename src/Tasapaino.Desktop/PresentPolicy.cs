@@ -53,7 +53,8 @@ public static class PresentPolicy
     /// <param name="windowAsks">The window system lost the shown picture or asks for it again: exposed, resized, rescaled, restored.</param>
     /// <param name="screenshot">A screenshot of this frame is asked for.</param>
     /// <param name="target">How the window takes its pixels.</param>
-    public static PresentDecision Decide(bool pictureWhole, DamageRegion damage, bool windowAsks, bool screenshot, PresentTarget target)
+    /// <param name="screen">The screen the picture shows; the 1280 x 720 one unless told.</param>
+    public static PresentDecision Decide(bool pictureWhole, DamageRegion damage, bool windowAsks, bool screenshot, PresentTarget target, ScreenShape? screen = null)
     {
         if (!pictureWhole)
         {
@@ -61,7 +62,7 @@ public static class PresentPolicy
         }
 
         var draw = damage.IsEmpty ? DrawScope.Nothing
-            : damage.Area > VirtualScreen.Width * VirtualScreen.Height * FullRedrawShare ? DrawScope.All
+            : damage.Area > (screen ?? ScreenShape.Standard).Width * (screen ?? ScreenShape.Standard).Height * FullRedrawShare ? DrawScope.All
             : DrawScope.Damaged;
         if (draw == DrawScope.Nothing)
         {
@@ -89,7 +90,7 @@ public static class PresentPolicy
     /// Marks in <paramref name="tiles"/> (row by row, <see cref="TileGrid"/> in size) every tile that a
     /// damaged rectangle reaches into, or every tile when <paramref name="all"/>; returns how many are marked.
     /// </summary>
-    public static int MarkTiles(DamageRegion damage, PixelBox viewport, bool all, Span<bool> tiles)
+    public static int MarkTiles(DamageRegion damage, PixelBox viewport, bool all, Span<bool> tiles, ScreenShape? screen = null)
     {
         var (columns, rows) = TileGrid(viewport);
         tiles[..(columns * rows)].Fill(all);
@@ -101,7 +102,7 @@ public static class PresentPolicy
         var marked = 0;
         for (var i = 0; i < damage.Count; i++)
         {
-            var box = Pixels(damage[i], viewport);
+            var box = Pixels(damage[i], viewport, screen);
             if (box.IsEmpty)
             {
                 continue;
@@ -133,11 +134,12 @@ public static class PresentPolicy
     }
 
     /// <summary>The letterboxed picture in whole window pixels, so that its units map onto them exactly.</summary>
-    public static PixelBox Viewport(int windowWidth, int windowHeight)
+    public static PixelBox Viewport(int windowWidth, int windowHeight, ScreenShape? screen = null)
     {
-        var scale = MathF.Min(windowWidth / VirtualScreen.Width, windowHeight / VirtualScreen.Height);
-        var width = Math.Max(1, (int)MathF.Round(VirtualScreen.Width * scale));
-        var height = Math.Max(1, (int)MathF.Round(VirtualScreen.Height * scale));
+        var shape = screen ?? ScreenShape.Standard;
+        var scale = MathF.Min(windowWidth / shape.Width, windowHeight / shape.Height);
+        var width = Math.Max(1, (int)MathF.Round(shape.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(shape.Height * scale));
         return new((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
@@ -145,9 +147,9 @@ public static class PresentPolicy
     /// A damaged rectangle of the virtual screen in whole window pixels of the picture at
     /// <paramref name="viewport"/>, rounded outward and kept inside the picture.
     /// </summary>
-    public static PixelBox Pixels(Rect damaged, PixelBox viewport)
+    public static PixelBox Pixels(Rect damaged, PixelBox viewport, ScreenShape? screen = null)
     {
-        var zoom = viewport.Width / VirtualScreen.Width;
+        var zoom = viewport.Width / (screen ?? ScreenShape.Standard).Width;
         var left = Math.Max(0, (int)MathF.Floor(damaged.X * zoom));
         var top = Math.Max(0, (int)MathF.Floor(damaged.Y * zoom));
         var right = Math.Min(viewport.Width, (int)MathF.Ceiling(damaged.Right * zoom));

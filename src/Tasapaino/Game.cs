@@ -31,11 +31,13 @@ public sealed class Game
         var announcer = new Announcer();
         var language = Language;
         Narrator = new Narrator(Runtime, setup.Store, () => language.Words, announcer, setup.Speech, setup.Trace);
+        TextSize = new TextSize(Runtime, setup.Store, setup.Trace, () => language.Words, announcer);
         Services = new GameServices(setup.Store, setup.Random, setup.Log, setup.Sounds)
         {
             Announcer = announcer,
             Language = language,
             Narrator = Narrator,
+            TextSize = TextSize,
             Ads = Ads,
             Platform = setup.Platform,
             OnlineServices = setup.OnlineServices,
@@ -78,6 +80,9 @@ public sealed class Game
 
     /// <summary>What the scene content builds every scene with.</summary>
     public GameServices Services { get; }
+
+    /// <summary>The size of the game's text, which sets the shape the scenes are laid out on.</summary>
+    public TextSize TextSize { get; }
 
     /// <summary>What tells the screen in words: the `say:` trace, self-voicing and the screen reader read it.</summary>
     public Narrator Narrator { get; }

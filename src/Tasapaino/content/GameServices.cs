@@ -63,6 +63,9 @@ public sealed record GameServices(IPreferencesStore Store, IRandomSource Random,
     /// <summary>What tells the screen in words, for the scenes' Voice button; none in a game put together without one.</summary>
     public Narrator? Narrator { get; init; }
 
+    /// <summary>The size of the game's text, for the menu's Text button; none in a game put together without it.</summary>
+    public Runtime.TextSize? TextSize { get; init; }
+
     /// <summary>Where the scenes' spoken responses go; nobody hears them unless the game listens.</summary>
     public Announcer Announcer { get; init; } = new();
 

@@ -44,6 +44,9 @@ public sealed class FrameBuilder
     /// <summary>Seconds of the backdrops' drift: bubbles rise and electrons circle as it grows.</summary>
     public float BackdropTime { get; set; }
 
+    /// <summary>The screen the frame is drawn on, which an open overlay dims whole; the 1280 x 720 one unless told.</summary>
+    public Rect Screen { get; set; } = VirtualScreen.Bounds;
+
     /// <summary>Fills <paramref name="into"/> with the frame: the scene's nodes, then a dimmed screen and the overlay's nodes when it is open, then the status line when shown.</summary>
     public void Build(DrawList into, IReadOnlyList<UiNode> roots, ButtonNode? focused, IOverlay? overlay, StatusLine? status = null)
     {
@@ -52,7 +55,7 @@ public sealed class FrameBuilder
         Nodes(roots, focused);
         if (overlay is { IsOpen: true })
         {
-            list.Rectangle(VirtualScreen.Bounds, OverlayDim);
+            list.Rectangle(Screen, OverlayDim);
             Nodes(overlay.Nodes, null);
         }
 

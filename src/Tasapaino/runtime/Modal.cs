@@ -17,15 +17,25 @@ public sealed class Modal
     public Modal(UiNode root, Rect card, ButtonNode confirm, Action dismiss)
     {
         Root = root;
-        Card = card;
+        fixedCard = card;
         Confirm = confirm;
         Dismiss = dismiss;
         root.Visible = false;
     }
 
+    /// <param name="card">The card's node, wherever it stands on the screen's shape.</param>
+    public Modal(UiNode root, UiNode card, ButtonNode confirm, Action dismiss)
+        : this(root, card.Bounds, confirm, dismiss)
+    {
+        cardNode = card;
+    }
+
+    private readonly Rect fixedCard;
+    private readonly UiNode? cardNode;
+
     public UiNode Root { get; }
 
-    public Rect Card { get; }
+    public Rect Card => cardNode?.Bounds ?? fixedCard;
 
     public ButtonNode Confirm { get; }
 

@@ -10,6 +10,7 @@ public sealed class Scene
     private readonly List<object> components = [];
     private readonly List<KeyBinding> keys = [];
     private readonly List<ClickArea> clickAreas = [];
+    private readonly List<Action<ScreenShape>> placedHandlers = [];
 
     public Scene(string name)
     {
@@ -32,13 +33,29 @@ public sealed class Scene
     /// <summary>A question that, while shown, takes every key and click of the scene; its nodes belong among the roots, last.</summary>
     public Modal? Modal { get; set; }
 
+    /// <summary>
+    /// Whether every node of the scene has a place on a screen of any shape, so that it is laid out
+    /// on the window's shape and text size; a scene that is not is laid out on the 1280 x 720 screen
+    /// and shown in proportion.
+    /// </summary>
+    public bool FitsAnyShape { get; set; }
+
+    /// <summary>The shape the scene is laid out on now.</summary>
+    public ScreenShape Shape { get; private set; } = ScreenShape.Standard;
+
     /// <summary>The button Enter presses while no button has the focus.</summary>
     public ButtonNode? DefaultButton { get; set; }
 
+    /// <summary>Adds a root node, placed at once on the shape the scene stands on.</summary>
     public T Add<T>(T node)
         where T : UiNode
     {
         roots.Add(node);
+        if (!Shape.IsStandard)
+        {
+            Placing.PlaceAll(node, Shape);
+        }
+
         return node;
     }
 
@@ -54,6 +71,47 @@ public sealed class Scene
 
     /// <summary>Runs the action on every click inside the area, also one that presses a button there.</summary>
     public void BindClick(Rect area, Action action) => clickAreas.Add(new ClickArea(area, action));
+
+    /// <summary>Runs the action on every click inside the node, wherever the node stands.</summary>
+    public void BindClick(UiNode node, Action action) => clickAreas.Add(new ClickArea(node, action));
+
+    /// <summary>Called after the scene is laid out on a new shape, for what places itself by the nodes' new bounds.</summary>
+    public void OnPlaced(Action<ScreenShape> handler) => placedHandlers.Add(handler);
+
+    /// <summary>
+    /// Lays the scene out on the shape, or on the 1280 x 720 screen where it does not fit any shape;
+    /// true when that moved it.
+    /// </summary>
+    public bool LayOut(ScreenShape shape)
+    {
+        var target = FitsAnyShape ? shape : ScreenShape.Standard;
+        if (target == Shape)
+        {
+            return false;
+        }
+
+        Shape = target;
+        PlaceAgain();
+        return true;
+    }
+
+    /// <summary>
+    /// Places every node again on the shape the scene stands on: for a component that has added
+    /// nodes (a page of rows, say) since the scene was laid out, which were put where the 1280 x 720
+    /// screen has them.
+    /// </summary>
+    public void PlaceAgain()
+    {
+        foreach (var root in roots)
+        {
+            Placing.PlaceAll(root, Shape);
+        }
+
+        foreach (var handler in placedHandlers)
+        {
+            handler(Shape);
+        }
+    }
 
     /// <summary>The first component of the type, for tests and for the host.</summary>
     public T? Find<T>()

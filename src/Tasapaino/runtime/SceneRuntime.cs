@@ -30,6 +30,7 @@ public sealed class SceneRuntime : ISceneLoader
     private readonly List<IInputObserver> observers = [];
     private readonly List<ButtonNode> shownButtons = [];
     private readonly List<KeyBinding> everywhere = [];
+    private readonly List<KeyBinding> withCtrl = [];
     private readonly List<TextFieldNode> shownFields = [];
     private readonly List<UiNode> focusOrder = [];
     private readonly IPreferencesStore store;
@@ -40,6 +41,10 @@ public sealed class SceneRuntime : ISceneLoader
     private bool rebuildPending;
     private int focusIndex;
     private long firstFrameAt;
+    private float windowWidth = ScreenShape.Standard.Width;
+    private float windowHeight = ScreenShape.Standard.Height;
+    private float textScale = 1f;
+    private (IOverlay? Overlay, ScreenShape Shape) overlayPlaced;
 
     /// <param name="time">The real-time clock of the guard against double presses; the system clock unless a test brings its own.</param>
     public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log, TimeProvider? time = null)
@@ -76,6 +81,32 @@ public sealed class SceneRuntime : ISceneLoader
     public StatusLine? Status { get; set; }
 
     public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// The shape of screen the window and the text size ask for; a scene laid out for any shape is
+    /// laid out on it, and the others on the 1280 x 720 screen.
+    /// </summary>
+    public ScreenShape Shape { get; private set; } = ScreenShape.Standard;
+
+    /// <summary>The shape the screen on show is laid out on: what the host fits into its window.</summary>
+    public ScreenShape ShownShape => Current?.Shape ?? ScreenShape.Standard;
+
+    /// <summary>The text size, 1 the standard.</summary>
+    public float TextScale => textScale;
+
+    /// <summary>Tells the runtime the window's size in pixels; the scene is laid out again at the next step if that changes its shape.</summary>
+    public void SetWindow(float width, float height)
+    {
+        (windowWidth, windowHeight) = (width, height);
+        Shape = ScreenShape.For(windowWidth, windowHeight, textScale);
+    }
+
+    /// <summary>Sets the text size (1, 1.25, 1.5); the scene is laid out again at the next step.</summary>
+    public void SetTextScale(float scale)
+    {
+        textScale = scale;
+        Shape = ScreenShape.For(windowWidth, windowHeight, textScale);
+    }
 
     public void Register(string name, SceneFactory factory) => factories[name] = factory;
 
@@ -128,6 +159,11 @@ public sealed class SceneRuntime : ISceneLoader
             Handle(e);
         }
 
+        // A window resized or a text size changed since the last frame lays the scene out again before
+        // this frame's input is read against its boxes.
+        Current?.LayOut(Shape);
+        PlaceOverlays();
+
         if (rebuildPending)
         {
             rebuildPending = false;
@@ -170,8 +206,31 @@ public sealed class SceneRuntime : ISceneLoader
         }
 
         Status?.Show(store.SavingTrouble);
+        PlaceOverlays();
         FrameEnded?.Invoke();
     }
+
+    // The overlay and the status line stand over whatever shape the scene under them has.
+    private void PlaceOverlays()
+    {
+        var shape = ShownShape;
+        if (overlayPlaced.Overlay == Overlay && overlayPlaced.Shape == shape)
+        {
+            return;
+        }
+
+        overlayPlaced = (Overlay, shape);
+        foreach (var node in (Overlay?.Nodes ?? []).Concat(Status?.Nodes ?? []))
+        {
+            Placing.PlaceAll(node, shape);
+        }
+    }
+
+    /// <summary>
+    /// A key with Ctrl held that works on every scene, over a field, a question or an overlay (the
+    /// text size, say), before anything else hears it.
+    /// </summary>
+    public void BindWithCtrl(Key key, Action action) => withCtrl.Add(new KeyBinding(key, action));
 
     /// <summary>
     /// A key that works on every scene (hearing the screen described again, say), after whatever the
@@ -269,6 +328,7 @@ public sealed class SceneRuntime : ISceneLoader
 
     private void Adopt(Scene scene)
     {
+        scene.LayOut(Shape);
         Current = scene;
         Focused = null;
         SetField(null);
@@ -321,6 +381,12 @@ public sealed class SceneRuntime : ISceneLoader
 
     private void Handle(InputEvent e)
     {
+        if (e.Kind == InputKind.KeyDown && e.Ctrl && withCtrl.FirstOrDefault(b => b.Key == e.Key) is { } ctrl)
+        {
+            ctrl.Action();
+            return;
+        }
+
         if (Overlay is { IsOpen: true } overlay)
         {
             if (e.Kind != InputKind.Text)

@@ -90,6 +90,9 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 while the game speaks its screens through the system's voice (V, or the menu's Voice button), 0 once turned off.</summary>
     public const string VoiceOn = "voice.on";
 
+    /// <summary>Integer: the text size in percent the player chose with Ctrl+Plus, Ctrl+Minus or the menu's Text button, 100, 125 or 150; anything else counts as 100.</summary>
+    public const string TextSize = "ui.textSize";
+
     /// <summary>The smallest and largest reaction number that has a mark key.</summary>
     public const int FirstMark = 1;
     public const int LastMark = 60;

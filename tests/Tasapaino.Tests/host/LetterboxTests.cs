@@ -18,7 +18,7 @@ public class LetterboxTests
     {
         var box = Letterbox.Fit(width, height);
 
-        Assert.Equal(new Letterbox(scale, x, y), box);
+        Assert.Equal(new Letterbox(scale, x, y, Tasapaino.Ui.ScreenShape.Standard), box);
         Assert.True(box.Width <= width && box.Height <= height);
         Assert.Equal(width, (2 * box.X) + box.Width, 3);
         Assert.Equal(height, (2 * box.Y) + box.Height, 3);

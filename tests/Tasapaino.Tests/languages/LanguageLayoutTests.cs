@@ -1,10 +1,10 @@
 using System.Globalization;
 using Tasapaino.Classroom;
-using Tasapaino.Content;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
 using Tasapaino.Progress;
 using Tasapaino.Reaction;
+using Tasapaino.Screens;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Text;
@@ -36,6 +36,7 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "crowded classic 5", "crowded classic 15", "crowded own six", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
+        "class end with a result", "class end not written", "own equation practice",
     ];
 
     public static TheoryData<string, string> Screens
@@ -60,14 +61,57 @@ public sealed class LanguageLayoutTests
         }
     }
 
+    /// <summary>
+    /// The windows whose shape or text size lays a scene out on another screen than 1280 x 720: the
+    /// larger text sizes, a 4:3 projector, and a portrait screen, each at the largest text too.
+    /// </summary>
+    public static readonly (string Name, int Width, int Height, int Percent)[] Shapes =
+    [
+        ("16:9 at 125 %", 1280, 720, 125), ("16:9 at 150 %", 1280, 720, 150), ("4:3", 1024, 768, 100), ("4:3 at 150 %", 1024, 768, 150),
+        ("portrait", 720, 1280, 100), ("portrait at 150 %", 720, 1280, 150),
+    ];
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryTextFitsItsBoxAndReads(string code, string state)
+    public void EveryTextFitsItsBoxAndReads(string code, string state) =>
+        AssertReads(Play(Language.FromCode(code)!, state), $"{state} in {code}", state);
+
+    /// <summary>
+    /// The same on a shape of window or at a text size, for each screen laid out for any shape: the
+    /// texts grow with the size and the boxes make room for them; what is not laid out for any shape
+    /// stands on the 1280 x 720 screen, which the test above holds.
+    /// </summary>
+    internal static void AssertReadsOn(string shape, string code, string state)
     {
-        var game = Play(Language.FromCode(code)!, state);
-        var where = $"{state} in {code}";
+        var (_, width, height, percent) = Shapes.Single(s => s.Name == shape);
+        var game = Play(Language.FromCode(code)!, state, (width, height, percent));
+        if (game.Scene.FitsAnyShape)
+        {
+            Assert.Equal(ScreenShape.For(width, height, percent / 100f), game.Scene.Shape);
+            AssertReads(game, $"{state} in {code} on {shape}", state);
+        }
+    }
+
+    /// <summary>Every language with every state of play, for the tests of one shape.</summary>
+    internal static TheoryData<string, string> StatesInEveryLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in Language.All)
+        {
+            foreach (var state in States)
+            {
+                data.Add(language.Code, state);
+            }
+        }
+
+        return data;
+    }
+
+    private static void AssertReads(GameHarness game, string where, string state)
+    {
+        var screen = game.Runtime.ShownShape.Bounds;
         var list = new DrawList();
-        new FrameBuilder(FontMetrics.Inter).Build(list, Shown(game), game.Runtime.Focused, null, game.Runtime.Status);
+        new FrameBuilder(FontMetrics.Inter) { Screen = screen }.Build(list, Shown(game), game.Runtime.Focused, null, game.Runtime.Status);
         var sizes = IntendedSizes(game);
         var covered = CoveredTexts(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
@@ -93,7 +137,7 @@ public sealed class LanguageLayoutTests
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
             // A run of raised characters only (an ion's charge) has its ink in the upper half of its line.
             drawnTexts.Add((text, new Rect(command.A, command.B, width, text.All(IsRaised) ? drawn / 2 : drawn)));
-            if (command.A < -0.5f || command.A + width > Layout.Width + 0.5f)
+            if (command.A < -0.5f || command.A + width > screen.Width + 0.5f || command.B < -0.5f || command.B + drawn > screen.Height + 0.5f)
             {
                 faults.Add($"\"{text}\" leaves the screen");
             }
@@ -106,6 +150,12 @@ public sealed class LanguageLayoutTests
             {
                 faults.Add($"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
             }
+        }
+
+        // Every box of a screen laid out for any shape stands on it.
+        if (game.Scene.FitsAnyShape)
+        {
+            faults.AddRange(Leaves(game.Scene).Where(n => !Inside(n.Bounds, screen.Inset(-0.5f))).Select(n => Describe(n) + " leaves the screen"));
         }
 
         // Every small text of the screen at once, so one run shows all that needs room.
@@ -124,7 +174,7 @@ public sealed class LanguageLayoutTests
         // for the screens they cover.
         if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
-            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
+            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where, screen);
         }
     }
 
@@ -229,10 +279,20 @@ public sealed class LanguageLayoutTests
         return covered;
     }
 
-    private static GameHarness Play(Language language, string state)
+    private static GameHarness Play(Language language, string state, (int Width, int Height, int Percent)? window = null)
     {
         var store = new TroubledStore();
+        if (window is { } asked)
+        {
+            store.SetInt(PreferenceKeys.TextSize, asked.Percent);
+        }
+
         var game = new GameHarness(store: store, language: language, houseAds: state == "tip card");
+        if (window is { } shaped)
+        {
+            game.Runtime.SetWindow(shaped.Width, shaped.Height);
+        }
+
         switch (state)
         {
             case "menu":
@@ -365,6 +425,16 @@ public sealed class LanguageLayoutTests
                 game.Press(Key.Enter);
                 Assert.Contains(game.Scene.Roots.SelectMany(Leaves).OfType<TextFieldNode>(), f => f.Message.Length > 0);
                 break;
+            case "own equation practice":
+                game.Open(SceneNames.OwnEquation);
+                foreach (var rune in "C3H8 + O2 -> CO2 + H2O".EnumerateRunes())
+                {
+                    game.Step(GameHarness.Frame, InputEvent.Typed(rune.ToString()));
+                }
+
+                game.Press(Key.Enter);
+                Assert.Equal(SceneNames.Own(1), game.SceneName);
+                break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
                 break;
@@ -456,6 +526,27 @@ public sealed class LanguageLayoutTests
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
                 break;
+            case "class end with a result":
+                PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 3);
+                Assert.NotEmpty(game.Label("file").Text);
+                break;
+            case "class end not written":
+                // The results folder turns into a file while the run is played: the result waits in the save.
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
+                game.Click("startClass");
+                var folder = game.Game.Services.Class!.ResultsFolder;
+                Directory.Delete(folder, recursive: true);
+                File.WriteAllText(folder, "a file where the folder should be");
+                while (game.SceneName != ClassSession.EndScene)
+                {
+                    game.Answer(correct: false);
+                }
+
+                Assert.True(game.Button("retry").Visible);
+                break;
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
                 game.Open("Reaction 45");
@@ -491,6 +582,13 @@ public sealed class LanguageLayoutTests
     {
         for (var i = 1; i <= ClassFile.MostEquations; i++)
         {
+            // A short screen shows the chosen ones a page at a time.
+            var picker = game.Scene.Find<ClassFilePicker>()!;
+            while (!game.Scene.FindNode($"chosen{i}")!.Visible)
+            {
+                game.Click(picker.ChosenPage > (i - 1) / picker.ChosenPerPage ? "chosenPrevious" : "chosenNext");
+            }
+
             game.Click($"chosen{i}Name");
             game.Node<TextFieldNode>("nameField").SetText("Iron(III) chloride made as iron wool burns in chlorine gas " + i);
         }
@@ -520,9 +618,11 @@ public sealed class LanguageLayoutTests
         game.Click("source1Add");
         game.Click("source2Add");
         game.Click("classicsTab");
-        for (var page = 0; page < 2; page++)
+        // As many pages of classics as the screen's pages of rows take.
+        var rows = game.Scene.Find<ClassFilePicker>()!.RowsPerPage;
+        while (game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations)
         {
-            for (var row = 1; row <= 7 && game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations; row++)
+            for (var row = 1; row <= rows && game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations; row++)
             {
                 game.Click($"source{row}Add");
             }
