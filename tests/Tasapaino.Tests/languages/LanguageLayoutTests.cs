@@ -34,6 +34,7 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
+        "review question",
     ];
 
     public static TheoryData<string, string> Screens
@@ -163,7 +164,7 @@ public sealed class LanguageLayoutTests
         // for the screens they cover.
         if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
-            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
+            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where, screen);
         }
     }
 
@@ -244,8 +245,11 @@ public sealed class LanguageLayoutTests
             }
         }
 
-        // An open overlay hides the scene under it: only its own texts are looked at then.
-        var roots = (game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes : game.Scene.Roots).Concat(game.Runtime.Status?.Nodes ?? []);
+        // An open overlay or question dims the scene under it: only its own texts are looked at then.
+        var shown = game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes
+            : game.Scene.Modal is { IsOpen: true } modal ? [modal.Root]
+            : game.Scene.Roots;
+        var roots = shown.Concat(game.Runtime.Status?.Nodes ?? []);
         foreach (var root in roots)
         {
             Walk(root);
@@ -480,6 +484,12 @@ public sealed class LanguageLayoutTests
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
+                break;
+            case "review question":
+                // Nothing is due: Review asks about the weakest five instead.
+                game.Open(SceneNames.Menu);
+                game.Press(Key.R);
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
