@@ -33,18 +33,19 @@ public static class LayoutCheck
     }
 
     /// <summary>
-    /// Fails unless the leaves stand apart, on the screen given (the 1280 x 720 one unless told). What lies wholly within a button (the box and the name
+    /// Fails unless the leaves stand apart. What lies wholly within a button (the box and the name
     /// drawn over a switch) is part of that button and is only checked to stay inside it.
     /// </summary>
+    /// <param name="screen">The screen the scene is laid out on; 1280 x 720 unless told.</param>
     public static void AssertApart(List<UiNode> leaves, string where, Rect? screen = null)
     {
-        var shown = screen ?? Screen;
+        var bounds = screen ?? Screen;
         var buttons = leaves.OfType<ButtonNode>().ToList();
         var own = leaves.Where(l => l is ButtonNode || !buttons.Any(b => Inside(l.Bounds, b.Bounds))).ToList();
         for (var i = 0; i < own.Count; i++)
         {
             Assert.True(own[i] is not Label label || label.FontSize <= label.Bounds.Height, $"{own[i].Name} on {where}: its text is taller than its box");
-            Assert.True(Inside(own[i].Bounds, shown), $"{own[i].Name} on {where} is off the screen");
+            Assert.True(Inside(own[i].Bounds, bounds), $"{own[i].Name} on {where} is off the screen");
             for (var j = i + 1; j < own.Count; j++)
             {
                 Assert.False(Overlaps(Drawn(own[i]), Drawn(own[j])), $"{Describe(own[i])} and {Describe(own[j])} overlap on {where}");
