@@ -25,7 +25,8 @@ internal static unsafe partial class DisplayConnection
     public static PresentTarget Target { get; private set; }
 
     /// <summary>Opens the window, hidden until it has its class and icon; throws <see cref="WindowUnavailableException"/> when it cannot.</summary>
-    public static SDL_Window* OpenWindow(IDebugLog log)
+    /// <param name="size">The window's width and height in points.</param>
+    public static SDL_Window* OpenWindow(IDebugLog log, (int Width, int Height) size)
     {
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -60,7 +61,7 @@ internal static unsafe partial class DisplayConnection
         {
             if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             {
-                var window = Create();
+                var window = Create(size);
                 if (window != null)
                 {
                     return window;
@@ -81,10 +82,10 @@ internal static unsafe partial class DisplayConnection
     private static string Unreachable(string reason) =>
         $"Tasapaino could not open its window on the display {Name}: {(string.IsNullOrWhiteSpace(reason) ? "it cannot be reached" : reason.TrimEnd('.'))}. Start it from a desktop session, X11 or Wayland, that it can reach.";
 
-    private static SDL_Window* Create()
+    private static SDL_Window* Create((int Width, int Height) size)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow("Tasapaino", (int)Ui.VirtualScreen.Width, (int)Ui.VirtualScreen.Height, flags);
+        var window = SDL_CreateWindow("Tasapaino", size.Width, size.Height, flags);
         if (window == null)
         {
             return null;

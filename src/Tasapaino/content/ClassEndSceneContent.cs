@@ -1,6 +1,7 @@
 using Tasapaino.Classroom;
 using Tasapaino.Input;
 using Tasapaino.Runtime;
+using Tasapaino.Screens;
 using Tasapaino.State;
 using Tasapaino.Ui;
 
@@ -14,70 +15,73 @@ namespace Tasapaino.Content;
 /// </summary>
 public static class ClassEndSceneContent
 {
-    private const float Left = 200;
-    private const float Width = 880;
-
     public static Scene Build(GameServices services, ISceneLoader scenes)
     {
         var session = services.Class!;
         var words = services.Words;
         var scene = new Scene(ClassSession.EndScene);
         var ac = SoundContent.Controller(services);
-        scene.Add(new ImageNode(Layout.Screen, Backdrops.All[3]) { Name = "tausta" });
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.All[3]) { Name = "tausta" }).At(s => s.Bounds);
 
-        var card = scene.Add(new PanelNode(new Rect(Left, 40, Width, 560), Palette.Card, 24));
         var result = session.LastResult;
-        card.Add(new Label(new Rect(Left, 60, Width, 52), result is null ? words.GetString("No class run yet") : words.GetString("Class run complete"), 42, TextAlign.Center) { Bold = true, Name = "title" });
+        var missed = result?.Answers.Where(a => !a.IsCorrect).Select(a => a.Reaction).Distinct().ToArray() ?? [];
+        var plan = new ShapeMemo<ClassEndPlan>(s => ClassEndPlan.On(s, missed.Length > 0));
+        var card = scene.Add(new PanelNode(default, Palette.Card, 24)).At(s => plan.Of(s).Card);
+        card.Add(new Label(default, result is null ? words.GetString("No class run yet") : words.GetString("Class run complete"), 42, TextAlign.Center) { Bold = true, Name = "title" }).At(s => plan.Of(s).Title);
         if (result is null)
         {
-            card.Add(new Label(new Rect(Left + 40, 140, Width - 80, 40), words.GetString("The end of a class run shows here. Press C for the Class screen."), 24, TextAlign.Center) { Color = Palette.InkSoft, Name = "summary" });
+            _ = new TextLines(scene, card, s => plan.Of(s).Summary, new Label(default, string.Empty, 24, TextAlign.Center) { Name = "summary" }, new Label(default, string.Empty, 24, TextAlign.Center) { Name = "summary2" })
+            {
+                Text = words.GetString("The end of a class run shows here. Press C for the Class screen."),
+                Color = Palette.InkSoft,
+            };
         }
         else
         {
             var code = session.CodeOf(result);
-            card.Add(new Label(new Rect(Left, 116, Width, 30), words.GetString("{name} · class {code}", ("name", result.Name), ("code", code?.Display ?? result.Code)), 22, TextAlign.Center) { Color = Palette.InkSoft, Name = "who" });
-            AddCount(card, Left + 110, IconKind.Check, Palette.Good, words.GetString("Correct"), NumberText.Of(result.Correct), "oikeita");
-            AddCount(card, Left + 340, IconKind.Cross, Palette.Bad, words.GetString("Wrong"), NumberText.Of(result.Wrong), "vaaria");
-            AddCount(card, Left + 570, IconKind.Clock, Palette.Accent, words.GetString("Time"), NumberText.SecondsOf(WholeSeconds.Of((float)result.Seconds)), "aika");
+            card.Add(new Label(default, words.GetString("{name} · class {code}", ("name", result.Name), ("code", code?.Display ?? result.Code)), 22, TextAlign.Center) { Color = Palette.InkSoft, Name = "who" }).At(s => plan.Of(s).Who);
+            AddCount(card, s => plan.Of(s).Counts[0], IconKind.Check, Palette.Good, words.GetString("Correct"), NumberText.Of(result.Correct), "oikeita");
+            AddCount(card, s => plan.Of(s).Counts[1], IconKind.Cross, Palette.Bad, words.GetString("Wrong"), NumberText.Of(result.Wrong), "vaaria");
+            AddCount(card, s => plan.Of(s).Counts[2], IconKind.Clock, Palette.Accent, words.GetString("Time"), NumberText.SecondsOf(WholeSeconds.Of((float)result.Seconds)), "aika");
         }
 
-        var where = card.Add(new Label(new Rect(Left + 40, 300, Width - 80, 30), string.Empty, 21, TextAlign.Center) { Bold = true, Name = "fileState" });
-        var path = card.Add(new Label(new Rect(Left + 40, 334, Width - 80, 52), string.Empty, 17, TextAlign.Center) { Color = Palette.InkSoft, Name = "file" });
-        var open = card.Add(new ButtonNode(new Rect(Left + 250, 396, 380, 56), words.GetString("Open its folder"), () => OpenFolder(services, session), ButtonStyle.Secondary) { Name = "openFolder", Shortcut = Key.O, ShortcutHint = "O", FontSize = 22 });
+        var where = new TextLines(scene, card, s => plan.Of(s).FileState, new Label(default, string.Empty, 21, TextAlign.Center) { Bold = true, Name = "fileState" }, new Label(default, string.Empty, 21, TextAlign.Center) { Bold = true, Name = "fileState2" });
+        var path = new TextLines(scene, card, s => plan.Of(s).File, new Label(default, string.Empty, 17, TextAlign.Center) { Name = "file" }, new Label(default, string.Empty, 17, TextAlign.Center) { Name = "file2" }, new Label(default, string.Empty, 17, TextAlign.Center) { Name = "file3" }) { Color = Palette.InkSoft };
+        var open = card.Add(new ButtonNode(default, words.GetString("Open its folder"), () => OpenFolder(services, session), ButtonStyle.Secondary) { Name = "openFolder", Shortcut = Key.O, ShortcutHint = "O", FontSize = 22 }).At(s => plan.Of(s).FileAction);
         ButtonNode? retry = null;
-        retry = card.Add(new ButtonNode(new Rect(Left + 250, 396, 380, 56), words.GetString("Try again"), () =>
+        retry = card.Add(new ButtonNode(default, words.GetString("Try again"), () =>
         {
             session.RetryPending();
             Show(session, services, where, path, open, retry!);
         }, ButtonStyle.Secondary)
-        { Name = "retry", Shortcut = Key.R, ShortcutHint = "R", FontSize = 22 });
+        { Name = "retry", Shortcut = Key.R, ShortcutHint = "R", FontSize = 22 }).At(s => plan.Of(s).FileAction);
         Show(session, services, where, path, open, retry);
 
-        var missed = result?.Answers.Where(a => !a.IsCorrect).Select(a => a.Reaction).Distinct().ToArray() ?? [];
         var help = result is not null && session.CodeOf(result) is { } played ? played.Settings.PracticeHelp : true;
-        var practise = card.Add(new ButtonNode(new Rect(Left + 40, 500, 380, 60), words.GetString("Practise the missed ones"), () =>
+        var practise = card.Add(new ButtonNode(default, words.GetString("Practise the missed ones"), () =>
         {
             if (services.Practice.StartMissed(missed, help) is { } first)
             {
                 scenes.LoadScene(first);
             }
         })
-        { Name = "practiseMissed", Shortcut = Key.P, ShortcutHint = "P", FontSize = 22, Visible = missed.Length > 0, Guarded = true });
-        var menu = card.Add(new ButtonNode(new Rect(missed.Length > 0 ? Left + 460 : Left + 250, 500, 380, 60), words.GetString("Menu"), () => scenes.LoadScene(SceneNames.Menu), ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22, Guarded = true });
+        { Name = "practiseMissed", Shortcut = Key.P, ShortcutHint = "P", FontSize = 22, Visible = missed.Length > 0, Guarded = true }).At(s => plan.Of(s).Practise);
+        var menu = card.Add(new ButtonNode(default, words.GetString("Menu"), () => scenes.LoadScene(SceneNames.Menu), ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22, Guarded = true }).At(s => plan.Of(s).Menu);
         scene.DefaultButton = missed.Length > 0 ? practise : menu;
         scene.Bind(Key.Escape, () => scenes.LoadScene(SceneNames.Menu), guarded: true);
         scene.Bind(Key.C, () => scenes.LoadScene(ClassSession.ScreenScene));
-        scene.Add(new Label(new Rect(0, 620, Layout.Width, 28), words.GetString("C opens the Class screen · M sound off/on"), 17, TextAlign.Center) { Color = Palette.InkSoft });
-        SoundContent.AddToggle(scene, services, () => ac, a => ac = a);
+        scene.Add(new Label(default, words.GetString("C opens the Class screen · M sound off/on"), 17, TextAlign.Center) { Color = Palette.InkSoft }).At(s => plan.Of(s).Keys);
+        SoundContent.AddToggle(scene, services, () => ac, a => ac = a).At(s => plan.Of(s).Mute);
         if (result is not null && session.CodeOf(result) is { Settings.TipCard: true })
         {
             PlatformServicesContent.AddAdvertisement(scene, services);
         }
 
+        scene.FitsAnyShape = true;
         return scene;
     }
 
-    private static void Show(ClassSession session, GameServices services, Label where, Label path, ButtonNode open, ButtonNode retry)
+    private static void Show(ClassSession session, GameServices services, TextLines where, TextLines path, ButtonNode open, ButtonNode retry)
     {
         var words = services.Words;
         if (session.LastResult is null)
@@ -112,11 +116,13 @@ public static class ClassEndSceneContent
         }
     }
 
-    private static void AddCount(PanelNode card, float x, IconKind icon, Rgba color, string caption, string value, string name)
+    private static void AddCount(PanelNode card, Func<ScreenShape, Rect> place, IconKind icon, Rgba color, string caption, string value, string name)
     {
-        var chip = card.Add(new PanelNode(new Rect(x, 164, 200, 110), Palette.CardShade, 18));
-        chip.Add(new ImageNode(new Rect(x + 16, 180, 32, 32), new IconSprite(icon, color)));
-        chip.Add(new Label(new Rect(x + 56, 176, 136, 36), caption, 20) { Color = Palette.InkSoft });
-        chip.Add(new Label(new Rect(x + 16, 216, 176, 50), value, 40) { Bold = true, Name = name });
+        // On a short screen the chip gives up a little of its air, above its caption and under its number.
+        var chip = card.Add(new PanelNode(default, Palette.CardShade, 18)).At(place);
+        float Shave(Rect r) => (ClassEndPlan.ChipHeight - r.Height) / 2;
+        chip.Add(new ImageNode(default, new IconSprite(icon, color))).At(s => place(s) is var r ? new Rect(r.X + 16, r.Y + 16 - Shave(r), 32, 32) : default);
+        chip.Add(new Label(default, caption, 20) { Color = Palette.InkSoft }).At(s => place(s) is var r ? new Rect(r.X + 56, r.Y + 12 - Shave(r), r.Width - 64, 36) : default);
+        chip.Add(new Label(default, value, 40) { Bold = true, Name = name }).At(s => place(s) is var r ? new Rect(r.X + 16, r.Y + 56 - (2 * Shave(r)) - 4, r.Width - 24, 50) : default);
     }
 }

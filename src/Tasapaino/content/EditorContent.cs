@@ -28,23 +28,28 @@ public static class EditorContent
 
     /// <summary>
     /// Adds the equation card and the tally card to the scene, wired to the editor, with the
-    /// tallies' colouring and the species selection among the scene's components.
+    /// tallies' colouring and the species selection among the scene's components. Everything on the
+    /// cards stands where the cards stand on the screen's shape (<see cref="EditorPlaces"/>).
     /// </summary>
     /// <param name="handlers">What the plus and minus buttons and the Up and Down keys call.</param>
     /// <param name="words">The words of the tallies; English unless told.</param>
-    public static TallyNodes Add(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words? words = null)
+    /// <param name="equationCard">Where the equation card stands on a shape; the 1280 x 720 screen's place unless told.</param>
+    /// <param name="tallyCard">Where the tally card stands on a shape; the 1280 x 720 screen's place unless told.</param>
+    public static TallyNodes Add(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words? words = null, Func<ScreenShape, Rect>? equationCard = null, Func<ScreenShape, Rect>? tallyCard = null)
     {
-        var card = scene.Add(new PanelNode(Layout.EquationCard, Palette.Card, 18) { Name = "equation" });
+        var displays = Enumerable.Range(0, definition.SpeciesCount).Select(chemistry.Display).ToArray();
+        var places = scene.AddComponent(new EditorPlaces(definition, displays, equationCard ?? (_ => Layout.EquationCard), tallyCard ?? (_ => Layout.TallyCard)));
+        var card = scene.Add(new PanelNode(Layout.EquationCard, Palette.Card, 18) { Name = "equation" }.At(places.EquationCard));
         var w = words ?? Words.English;
-        var highlights = AddEquation(card, definition, chemistry, editor, handlers, w);
-        var tallies = AddTallies(scene, definition, chemistry, editor, w);
+        var highlights = AddEquation(card, definition, chemistry, editor, handlers, w, places);
+        var tallies = AddTallies(scene, definition, chemistry, editor, w, places);
         scene.AddComponent(tallies.Balance);
 
         var selection = new TermSelection(handlers, highlights);
         for (var i = 0; i < highlights.Length; i++)
         {
             var species = i;
-            scene.BindClick(highlights[i].Bounds, () => selection.Choose(species));
+            scene.BindClick(highlights[i], () => selection.Choose(species));
         }
 
         scene.Bind(Key.Left, selection.Previous);
@@ -55,103 +60,102 @@ public static class EditorContent
         return tallies;
     }
 
-    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words words)
+    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words words, EditorPlaces places)
     {
-        var (lefts, width) = Layout.Columns(definition.SpeciesCount);
         var highlights = new UiNode[definition.SpeciesCount];
         var firstRight = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
+        Func<ScreenShape, EquationPlan> plan = places.Equation;
 
         // Captions over each side of the arrow.
-        card.Add(new Label(new Rect(lefts[0], 104, lefts[firstRight - 1] + width - lefts[0], 26), words.GetString("Reactants"), 17, TextAlign.Center) { Color = Palette.InkSoft });
-        card.Add(new Label(new Rect(lefts[firstRight], 104, lefts[^1] + width - lefts[firstRight], 26), words.GetString("Products"), 17, TextAlign.Center) { Color = Palette.InkSoft });
+        card.Add(new Label(default, words.GetString("Reactants"), 17, TextAlign.Center) { Color = Palette.InkSoft }.At(s => plan(s).ReactantsCaption));
+        card.Add(new Label(default, words.GetString("Products"), 17, TextAlign.Center) { Color = Palette.InkSoft }.At(s => plan(s).ProductsCaption));
 
         for (var i = 0; i < definition.SpeciesCount; i++)
         {
-            var x = lefts[i];
-            highlights[i] = card.Add(new PanelNode(new Rect(x - 6, 130, width + 12, 352), SelectionFill, 16) { Border = Palette.Accent, Name = $"selection{i + 1}" });
-            card.Add(new PanelNode(new Rect(x, Layout.TrayTop, width, Layout.TrayHeight), TrayFill, 12));
+            var species = i;
+            SpeciesColumn Column(ScreenShape s) => plan(s).Columns[species];
+            highlights[i] = card.Add(new PanelNode(default, SelectionFill, 16) { Border = Palette.Accent, Name = $"selection{i + 1}" }.At(s => Column(s).Highlight));
+            card.Add(new PanelNode(default, TrayFill, 12).At(s => Column(s).Tray));
 
-            var coefficient = new Label(new Rect(x, Layout.FormulaTop, Layout.CoefficientWidth, Layout.FormulaHeight), string.Empty, 46, TextAlign.Right)
+            var coefficient = new Label(default, string.Empty, 46, TextAlign.Right)
             {
                 Bold = true,
                 Color = Palette.Accent,
                 Name = $"coefficient{i + 1}",
-            };
-            card.Add(new Label(new Rect(x, Layout.FormulaTop, width, Layout.FormulaHeight), chemistry.Display(i), 44, TextAlign.Center)
+            }.At(s => Column(s).Coefficient);
+            card.Add(new Label(default, chemistry.Display(i), Layout.FormulaSize, TextAlign.Center)
             {
                 Bold = true,
                 Name = $"formula{i + 1}",
                 Lead = coefficient,
-            });
+            }.At(s => Column(s).Term));
 
-            var mid = x + (width / 2);
-            var minus = card.Add(new ButtonNode(new Rect(mid - Layout.StepperSize - 8, Layout.StepperTop, Layout.StepperSize, Layout.StepperSize), string.Empty, handlers.LowerHandler(i), ButtonStyle.Stepper)
+            var minus = card.Add(new ButtonNode(default, string.Empty, handlers.LowerHandler(i), ButtonStyle.Stepper)
             {
                 Name = $"minus{i + 1}",
                 Icon = new IconSprite(IconKind.Minus, Palette.White),
-            });
-            var plus = card.Add(new ButtonNode(new Rect(mid + 8, Layout.StepperTop, Layout.StepperSize, Layout.StepperSize), string.Empty, handlers.RaiseHandler(i), ButtonStyle.Stepper)
+            }.At(s => Column(s).Minus));
+            var plus = card.Add(new ButtonNode(default, string.Empty, handlers.RaiseHandler(i), ButtonStyle.Stepper)
             {
                 Name = $"plus{i + 1}",
                 Icon = new IconSprite(IconKind.Plus, Palette.White),
-            });
+            }.At(s => Column(s).Plus));
             minus.Visible = false;
 
-            editor.WireSpecies(i, coefficient, AddTray(card, x, width, chemistry.Formulas[i], i), plus, minus);
+            // Sixteen molecules per species, one per unit of coefficient, sharing the tray as large as it allows.
+            editor.WireSpecies(i, coefficient, MoleculeTrays.Add(card, s => Column(s).Tray, chemistry.Formulas[i], i), plus, minus);
         }
 
         // The signs between the terms go on last, over the edge of a chosen term's highlight.
         for (var i = 0; i + 1 < definition.SpeciesCount; i++)
         {
-            var gap = new Rect(lefts[i] + width, Layout.FormulaTop, Layout.ColumnGap, Layout.FormulaHeight);
+            var gap = i;
             if (i + 1 == firstRight)
             {
-                card.Add(new ImageNode(new Rect(gap.X + 2, gap.Y + 6, gap.Width - 4, gap.Height - 12), new IconSprite(IconKind.Arrow, Palette.Ink)) { Name = "arrow" });
+                card.Add(new ImageNode(default, new IconSprite(IconKind.Arrow, Palette.Ink)) { Name = "arrow" }.At(s => plan(s).Signs[gap] is var g ? new Rect(g.X + 2, g.Y + 6, g.Width - 4, g.Height - 12) : default));
             }
             else
             {
-                card.Add(new Label(gap, "+", 40, TextAlign.Center) { Color = Palette.InkSoft });
+                card.Add(new Label(default, "+", 40, TextAlign.Center) { Color = Palette.InkSoft }.At(s => plan(s).Signs[gap]));
             }
         }
 
         return highlights;
     }
 
-    // Sixteen molecules per species, one per unit of coefficient, sharing the tray as large as it allows.
-    private static UiNode[] AddTray(PanelNode card, float x, float width, string formula, int species) =>
-        MoleculeTrays.Add(card, new Rect(x, Layout.TrayTop, width, Layout.TrayHeight), formula, species);
-
-    private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, Words words)
+    private static TallyNodes AddTallies(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, Words words, EditorPlaces places)
     {
-        var panel = scene.Add(new PanelNode(Layout.TallyCard, Palette.Card, 18) { Name = "tallies" });
-        panel.Add(new Label(Layout.TallyHeading, words.GetString("Atoms on each side"), 19) { Bold = true, Color = Palette.InkSoft, Name = "talliesTitle" });
-        var summary = panel.Add(new Label(new Rect(640, 504, 600, 30), string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" });
-        var (lefts, width) = Layout.TallyCards(definition.SlotCount);
+        Func<ScreenShape, TallyPlan> plan = places.Tallies;
+        var panel = scene.Add(new PanelNode(default, Palette.Card, 18) { Name = "tallies" }.At(s => plan(s).Panel));
+        panel.Add(new Label(default, words.GetString("Atoms on each side"), 19) { Bold = true, Color = Palette.InkSoft, Name = "talliesTitle" }.At(s => plan(s).Heading));
+        var summary = panel.Add(new Label(default, string.Empty, 17, TextAlign.Right) { Color = Palette.InkSoft, Name = "balance" }.At(s => plan(s).Summary));
         var cards = new PanelNode[definition.SlotCount];
         var signs = new ImageNode[definition.SlotCount];
         var verdicts = new Label[definition.SlotCount];
         var leftCounts = new Label[definition.SlotCount];
         var rightCounts = new Label[definition.SlotCount];
-        var top = Layout.TallyCardTop;
         for (var s = 0; s < definition.SlotCount; s++)
         {
-            var x = lefts[s];
+            var at = s;
             var slot = chemistry.Slots[s];
-            cards[s] = panel.Add(new PanelNode(new Rect(x, top, width, Layout.TallyCardHeight), Palette.CardShade, 14) { Name = $"slot{s + 1}" });
-            var element = PeriodicTable.IsElement(slot) ? ElementTable.Get(slot) : null;
-            var nameWidth = Math.Min(110, width * 0.36f);
-            cards[s].Add(new ImageNode(new Rect(x + 10, top + 12, 26, 26), new MoleculeSprite(slot)));
-            cards[s].Add(new Label(new Rect(x + 40, top + 6, nameWidth - 30, 38), ChemicalFormula.ToDisplay(slot), 28) { Bold = true });
-            cards[s].Add(new Label(new Rect(x + 10, top + 46, nameWidth, 22), element?.NameIn(words) ?? GroupTable.Name(words, slot), 15) { Color = Palette.InkSoft });
-            verdicts[s] = cards[s].Add(new Label(new Rect(x + 10, top + 64, nameWidth, 20), string.Empty, 13) { Bold = true });
 
-            var numbers = x + nameWidth + 10;
-            var numberWidth = (x + width - 10 - numbers - 34) / 2;
-            var left = cards[s].Add(new Label(new Rect(numbers, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" });
-            signs[s] = cards[s].Add(new ImageNode(new Rect(numbers + numberWidth + 3, top + 20, 28, 28), null));
-            var right = cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 8, numberWidth, 50), string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" });
-            cards[s].Add(new Label(new Rect(numbers, top + 58, numberWidth, 22), words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft });
-            cards[s].Add(new Label(new Rect(numbers + numberWidth + 34, top + 58, numberWidth, 22), words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft });
+            // Every box of an element's card stands where it does in the card, wherever the card stands.
+            Func<ScreenShape, Rect> In(Func<float, float, float, float, Rect> box) => shape => plan(shape).Cards[at] is var c ? box(c.X, c.Y, c.Width, Math.Min(110, c.Width * 0.36f)) : default;
+            static float Numbers(float x, float name) => x + name + 10;
+            static float NumberWidth(float x, float width, float name) => (x + width - 10 - Numbers(x, name) - 34) / 2;
+
+            cards[s] = panel.Add(new PanelNode(default, Palette.CardShade, 14) { Name = $"slot{s + 1}" }.At(shape => plan(shape).Cards[at]));
+            var element = PeriodicTable.IsElement(slot) ? ElementTable.Get(slot) : null;
+            cards[s].Add(new ImageNode(default, new MoleculeSprite(slot)).At(In((x, top, _, _) => new Rect(x + 10, top + 12, 26, 26))));
+            cards[s].Add(new Label(default, ChemicalFormula.ToDisplay(slot), 28) { Bold = true }.At(In((x, top, _, name) => new Rect(x + 40, top + 6, name - 30, 38))));
+            cards[s].Add(new Label(default, element?.NameIn(words) ?? GroupTable.Name(words, slot), 15) { Color = Palette.InkSoft }.At(In((x, top, _, name) => new Rect(x + 10, top + 46, name, 22))));
+            verdicts[s] = cards[s].Add(new Label(default, string.Empty, 13) { Bold = true }.At(In((x, top, _, name) => new Rect(x + 10, top + 64, name, 20))));
+
+            var left = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" }.At(In((x, top, width, name) => new Rect(Numbers(x, name), top + 8, NumberWidth(x, width, name), 50))));
+            signs[s] = cards[s].Add(new ImageNode(default, null).At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 3, top + 20, 28, 28))));
+            var right = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" }.At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, top + 8, NumberWidth(x, width, name), 50))));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, top, width, name) => new Rect(Numbers(x, name), top + 58, NumberWidth(x, width, name), 22))));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, top + 58, NumberWidth(x, width, name), 22))));
             left.Text = NumberText.Of(definition.StartLeft[s]);
             right.Text = NumberText.Of(definition.StartRight[s]);
             editor.WireSlot(s, left, right);
@@ -161,5 +165,58 @@ public static class EditorContent
 
         var balance = new TallyBalance(editor, Tallies, cards, signs, verdicts, summary, words);
         return new TallyNodes(panel, summary, cards, signs, verdicts, leftCounts, rightCounts, balance);
+    }
+}
+
+/// <summary>
+/// Where a reaction scene's equation card and tally card stand on a shape, and everything on them:
+/// what the scene's other parts (the limits over the terms, the sums over the card's foot) place
+/// themselves by.
+/// </summary>
+public sealed class EditorPlaces
+{
+    private readonly int species;
+    private readonly int reactants;
+    private readonly int slots;
+    private readonly float termWidth;
+    private (ScreenShape Shape, EquationPlan Plan)? equation;
+    private (ScreenShape Shape, TallyPlan Plan)? tallies;
+
+    public EditorPlaces(ReactionDefinition definition, IEnumerable<string> displays, Func<ScreenShape, Rect> equationCard, Func<ScreenShape, Rect> tallyCard)
+    {
+        species = definition.SpeciesCount;
+        reactants = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
+        slots = definition.SlotCount;
+        termWidth = EquationPlan.TermWidth(displays);
+        EquationCard = equationCard;
+        TallyCard = tallyCard;
+    }
+
+    public Func<ScreenShape, Rect> EquationCard { get; }
+
+    public Func<ScreenShape, Rect> TallyCard { get; }
+
+    /// <summary>The boxes of the equation card on the shape.</summary>
+    public EquationPlan Equation(ScreenShape shape)
+    {
+        if (equation is not { } known || known.Shape != shape)
+        {
+            known = (shape, EquationPlan.Of(EquationCard(shape), species, reactants, termWidth));
+            equation = known;
+        }
+
+        return known.Plan;
+    }
+
+    /// <summary>The boxes of the tally card on the shape.</summary>
+    public TallyPlan Tallies(ScreenShape shape)
+    {
+        if (tallies is not { } known || known.Shape != shape)
+        {
+            known = (shape, TallyPlan.Of(TallyCard(shape), slots));
+            tallies = known;
+        }
+
+        return known.Plan;
     }
 }

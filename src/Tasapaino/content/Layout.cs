@@ -16,23 +16,21 @@ public static class Layout
     public static readonly Rect TallyCard = new(Margin, 500, Width - (2 * Margin), 136);
     public const float ColumnGap = 46;
     public const float MaxColumnWidth = 260;
-    public const float FormulaTop = 138;
 
-    /// <summary>The word about a coefficient's limits, between the side's caption and the formula.</summary>
-    public const float LimitTop = 129;
+    /// <summary>The height of the word about a coefficient's limits, between the side's caption and the formula.</summary>
     public const float LimitHeight = 17;
     public const float FormulaHeight = 60;
+
+    /// <summary>The size of a formula on the equation card, and the room of its widest coefficient before it.</summary>
+    public const float FormulaSize = 44;
+    public const float WidestCoefficient = 64;
     public const float CoefficientWidth = 58;
-    public const float StepperTop = 208;
     public const float StepperSize = 48;
-    public const float TrayTop = 270;
-    public const float TrayHeight = 206;
     public const float TrayPadding = 8;
     public const float TrayGap = 10;
 
     /// <summary>However few molecules a tray shows, no atom in it is drawn with a larger radius.</summary>
     public const float MaxTrayAtomRadius = 56;
-    public const float TallyCardTop = 538;
     public const float TallyCardHeight = 88;
     public const float TallyGap = 14;
     public const float MaxTallyWidth = 300;
@@ -67,26 +65,4 @@ public static class Layout
     public static readonly Rect MenuClassButton = new(1090, 606, 146, 72);
     public static readonly Rect LanguageButton = new(1076, 22, 120, 48);
     public static readonly Rect VoiceButton = new(24, 22, 150, 48);
-
-    /// <summary>The left edges and the width of the species columns of an equation with this many species.</summary>
-    public static (float[] Lefts, float Width) Columns(int species) => Spread(EquationCard, species, MaxColumnWidth, ColumnGap);
-
-    /// <summary>The left edges and the width of the tally cards of this many slots.</summary>
-    public static (float[] Lefts, float Width) TallyCards(int slots) => Spread(TallyCard, slots, MaxTallyWidth, TallyGap);
-
-    // Equal boxes side by side, as wide as the card allows up to a limit, centred in it.
-    private static (float[] Lefts, float Width) Spread(Rect card, int count, float maxWidth, float gap)
-    {
-        var inner = card.Width - 32;
-        var width = Math.Min(maxWidth, (inner - ((count - 1) * gap)) / count);
-        var total = (count * width) + ((count - 1) * gap);
-        var x = card.X + ((card.Width - total) / 2);
-        var lefts = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            lefts[i] = x + (i * (width + gap));
-        }
-
-        return (lefts, width);
-    }
 }

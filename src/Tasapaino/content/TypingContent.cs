@@ -18,14 +18,16 @@ public static class TypingContent
     {
         var card = (PanelNode)(scene.FindNode("equation") ?? throw new InvalidOperationException("The equation card comes first."));
         var selection = scene.Find<TermSelection>() ?? throw new InvalidOperationException("The species selection comes first.");
-        var (lefts, width) = Layout.Columns(editor.Definition.SpeciesCount);
-        var labels = new Label[lefts.Length];
-        var pills = new UiNode[lefts.Length];
-        for (var i = 0; i < lefts.Length; i++)
+        var places = scene.Find<EditorPlaces>() ?? throw new InvalidOperationException("The equation card comes first.");
+        var count = editor.Definition.SpeciesCount;
+        var labels = new Label[count];
+        var pills = new UiNode[count];
+        for (var i = 0; i < count; i++)
         {
-            var box = new Rect(lefts[i] + 10, Layout.LimitTop, width - 20, Layout.LimitHeight);
-            pills[i] = card.Add(new PanelNode(box, Pill, Layout.LimitHeight / 2) { Border = PillInk, Visible = false, Name = $"limitPill{i + 1}" });
-            labels[i] = card.Add(new Label(box, string.Empty, 13, TextAlign.Center) { Bold = true, Color = PillInk, Visible = false, Name = $"limit{i + 1}" });
+            var species = i;
+            Rect Box(ScreenShape s) => places.Equation(s).Columns[species].Limit;
+            pills[i] = card.Add(new PanelNode(default, Pill, Layout.LimitHeight / 2) { Border = PillInk, Visible = false, Name = $"limitPill{i + 1}" }.At(Box));
+            labels[i] = card.Add(new Label(default, string.Empty, 13, TextAlign.Center) { Bold = true, Color = PillInk, Visible = false, Name = $"limit{i + 1}" }.At(Box));
         }
 
         var typing = scene.AddComponent(new CoefficientTyping(editor, selection, handlers, scenes, sound, labels, pills, services.Words));

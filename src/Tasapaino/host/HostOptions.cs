@@ -30,6 +30,8 @@ public sealed record HostOptions
                                "answer: N K1,K2,... VERDICT" at every scored submit, and
                                "check: N K1,K2,... VERDICT" at every check in practice
           --no-ads             leave the tip card after a run out of the end screen
+          --window-size WxH    open the window W x H points large (default 1280x720), e.g.
+                               1024x768 or 720x1280; from 320x240 to 7680x4320
           --language CODE      speak CODE for this start: "en", "fi" or "sv" (default: the one
                                chosen on the menu, else the system's, else "en")
           --results-dir DIR    write the result files of class runs into DIR (default:
@@ -45,6 +47,9 @@ public sealed record HostOptions
         """;
 
     public string? DataDir { get; init; }
+
+    /// <summary>The window's width and height in points when it opens; 1280 x 720 unless asked.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
     public int? Seed { get; init; }
 
@@ -134,6 +139,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { Screenshot = FileName(arg, Value()) },
                 "--trace" => options with { Trace = true },
                 "--no-ads" => options with { NoAds = true },
+                "--window-size" => options with { WindowSize = ParseSize(arg, Value()) },
                 "--language" => options with { Language = LanguageCode(Value()) },
                 "--help" or "-h" => options with { Help = true },
                 "--results-dir" => options with { ResultsDir = FileName(arg, Value()) },
@@ -278,6 +284,21 @@ public sealed record HostOptions
 
     private static string FileName(string option, string name) =>
         name.Length > 0 && name.IndexOf('\0') < 0 ? name : throw new FormatException($"{option} needs a file name.");
+
+    // Width x height in points, as 1024x768, within what a window system opens.
+    private static (int Width, int Height) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+        {
+            return (width, height);
+        }
+
+        throw new FormatException($"{option} needs WIDTHxHEIGHT from 320x240 to 7680x4320, as 1024x768, not \"{text}\".");
+    }
 
     private static T ParseNumber<T>(string option, string text, long min = long.MinValue)
         where T : struct, IBinaryInteger<T>

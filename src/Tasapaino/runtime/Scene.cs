@@ -46,10 +46,16 @@ public sealed class Scene
     /// <summary>The button Enter presses while no button has the focus.</summary>
     public ButtonNode? DefaultButton { get; set; }
 
+    /// <summary>Adds a root node, placed at once on the shape the scene stands on.</summary>
     public T Add<T>(T node)
         where T : UiNode
     {
         roots.Add(node);
+        if (!Shape.IsStandard)
+        {
+            Placing.PlaceAll(node, Shape);
+        }
+
         return node;
     }
 
@@ -85,17 +91,26 @@ public sealed class Scene
         }
 
         Shape = target;
+        PlaceAgain();
+        return true;
+    }
+
+    /// <summary>
+    /// Places every node again on the shape the scene stands on: for a component that has added
+    /// nodes (a page of rows, say) since the scene was laid out, which were put where the 1280 x 720
+    /// screen has them.
+    /// </summary>
+    public void PlaceAgain()
+    {
         foreach (var root in roots)
         {
-            Placing.PlaceAll(root, target);
+            Placing.PlaceAll(root, Shape);
         }
 
         foreach (var handler in placedHandlers)
         {
-            handler(target);
+            handler(Shape);
         }
-
-        return true;
     }
 
     /// <summary>The first component of the type, for tests and for the host.</summary>

@@ -4,7 +4,8 @@ namespace Tasapaino.Ui;
 /// A box whose shown children share its room: however many are shown, they stand in rows of equal
 /// cells, each shaped to its item and as large as the box allows, the rows centred. A hidden child
 /// keeps the cell it has when every child is shown. The children are placed again the moment one
-/// is added, shown or hidden, so their bounds are always those they are drawn at.
+/// is added, shown or hidden, and when the box itself is placed anew, so their bounds are always
+/// those they are drawn at.
 /// </summary>
 public sealed class TrayNode : GroupNode
 {
@@ -23,6 +24,9 @@ public sealed class TrayNode : GroupNode
         this.gap = gap;
         this.maxItemHeight = maxItemHeight;
     }
+
+    // A tray of a new size places its molecules again.
+    protected internal override void OnPlaced() => OnChildrenChanged();
 
     // Places the children for the number of them now shown.
     protected override void OnChildrenChanged()

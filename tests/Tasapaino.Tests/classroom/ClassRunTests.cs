@@ -73,7 +73,8 @@ public sealed class ClassRunTests : IDisposable
         Assert.Equal(4, game.Store.GetInt(PreferenceKeys.oikeatTotal) - (lifetime == 0 ? 0 : 0));
 
         var file = Assert.Single(Directory.GetFiles(results));
-        Assert.Equal(file, game.Label("file").Text);
+        // A long path takes two lines.
+        Assert.Equal(file, game.Label("file").Text + game.Label("file2").Text);
         var reading = ResultFile.Read(file);
         Assert.False(reading.Edited);
         Assert.Equal(("Aino Virtanen", 4, 1), (reading.Result!.Name, reading.Result.Correct, reading.Result.Wrong));

@@ -38,6 +38,8 @@ public class HostOptionsTests
         { ["--language", "fi"], new HostOptions { Language = Language.Finnish } },
         { ["--language", "sv", "--language", "en"], new HostOptions { Language = Language.English } },
         { ["-h"], new HostOptions { Help = true } },
+        { ["--window-size", "1024x768"], new HostOptions { WindowSize = (1024, 768) } },
+        { ["--window-size", "720X1280"], new HostOptions { WindowSize = (720, 1280) } },
 
         // A value is taken as it stands, even one that looks like an option; a later option wins.
         { ["--data-dir", "--trace"], new HostOptions { DataDir = "--trace" } },
@@ -66,6 +68,10 @@ public class HostOptionsTests
     [InlineData("There is no language \"FI\". Languages: \"en\", \"fi\", \"sv\".", "--language", "FI")]
     [InlineData("There is no language \"de\". Languages: \"en\", \"fi\", \"sv\".", "--language", "de")]
     [InlineData("--language needs a value.", "--language")]
+    [InlineData("--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, as 1024x768, not \"1024\".", "--window-size", "1024")]
+    [InlineData("--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, as 1024x768, not \"100x100\".", "--window-size", "100x100")]
+    [InlineData("--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, as 1024x768, not \"-1024x768\".", "--window-size", "-1024x768")]
+    [InlineData("--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, as 1024x768, not \"1024x768x2\".", "--window-size", "1024x768x2")]
     public void ABadArgumentIsRefusedWithOneLineThatNamesIt(string message, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
@@ -127,7 +133,7 @@ public class HostOptionsTests
     [Fact]
     public void TheHelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--seed N", "--scene NAME", "--frames N", "--screenshot FILE", "--trace", "--no-ads", "--language CODE", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--seed N", "--scene NAME", "--frames N", "--screenshot FILE", "--trace", "--no-ads", "--window-size WxH", "--language CODE", "--help" })
         {
             Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
         }

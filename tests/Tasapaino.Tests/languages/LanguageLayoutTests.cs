@@ -34,6 +34,7 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
+        "class end with a result", "class end not written",
         "own equation kept",
     ];
 
@@ -502,6 +503,27 @@ public sealed class LanguageLayoutTests
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
+                break;
+            case "class end with a result":
+                PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 3);
+                Assert.NotEmpty(game.Label("file").Text);
+                break;
+            case "class end not written":
+                // The results folder turns into a file while the run is played: the result waits in the save.
+                ChooseClassFile(game, store, done: true);
+                game.Click("makeCode");
+                game.Press(Key.Escape);
+                game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
+                game.Click("startClass");
+                var folder = game.Game.Services.Class!.ResultsFolder;
+                Directory.Delete(folder, recursive: true);
+                File.WriteAllText(folder, "a file where the folder should be");
+                while (game.SceneName != ClassSession.EndScene)
+                {
+                    game.Answer(correct: false);
+                }
+
+                Assert.True(game.Button("retry").Visible);
                 break;
             case "status line":
                 store.Trouble = FilePreferencesStore.OtherGame;
