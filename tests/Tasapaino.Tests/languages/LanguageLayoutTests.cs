@@ -34,7 +34,7 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
-        "class end with a result", "class end not written",
+        "class end with a result", "class end not written", "own equation practice",
         "own equation kept",
     ];
 
@@ -165,7 +165,7 @@ public sealed class LanguageLayoutTests
         // for the screens they cover.
         if (game.Runtime.Overlay is not { IsOpen: true } && game.Scene.Modal is not { IsOpen: true } && Array.IndexOf(States, state) is >= 0 and var index && index < Array.IndexOf(States, "progress"))
         {
-            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where);
+            AssertApart(Leaves(game.Scene).Where(n => !n.Name.EndsWith("none", StringComparison.Ordinal)).ToList(), where, screen);
         }
     }
 
@@ -412,6 +412,16 @@ public sealed class LanguageLayoutTests
 
                 game.Press(Key.Enter);
                 Assert.Contains(game.Scene.Roots.SelectMany(Leaves).OfType<TextFieldNode>(), f => f.Message.Length > 0);
+                break;
+            case "own equation practice":
+                game.Open(SceneNames.OwnEquation);
+                foreach (var rune in "C3H8 + O2 -> CO2 + H2O".EnumerateRunes())
+                {
+                    game.Step(GameHarness.Frame, InputEvent.Typed(rune.ToString()));
+                }
+
+                game.Press(Key.Enter);
+                Assert.Equal(SceneNames.Own(1), game.SceneName);
                 break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
