@@ -3,6 +3,7 @@ using Tasapaino.Drawing;
 using Tasapaino.Input;
 using Tasapaino.Progress;
 using Tasapaino.Reaction;
+using Tasapaino.Screens;
 using Tasapaino.State;
 using Tasapaino.Store;
 using Tasapaino.Text;
@@ -553,6 +554,13 @@ public sealed class LanguageLayoutTests
     {
         for (var i = 1; i <= ClassFile.MostEquations; i++)
         {
+            // A short screen shows the chosen ones a page at a time.
+            var picker = game.Scene.Find<ClassFilePicker>()!;
+            while (!game.Scene.FindNode($"chosen{i}")!.Visible)
+            {
+                game.Click(picker.ChosenPage > (i - 1) / picker.ChosenPerPage ? "chosenPrevious" : "chosenNext");
+            }
+
             game.Click($"chosen{i}Name");
             game.Node<TextFieldNode>("nameField").SetText("Iron(III) chloride made as iron wool burns in chlorine gas " + i);
         }
@@ -582,9 +590,11 @@ public sealed class LanguageLayoutTests
         game.Click("source1Add");
         game.Click("source2Add");
         game.Click("classicsTab");
-        for (var page = 0; page < 2; page++)
+        // As many pages of classics as the screen's pages of rows take.
+        var rows = game.Scene.Find<ClassFilePicker>()!.RowsPerPage;
+        while (game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations)
         {
-            for (var row = 1; row <= 7 && game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations; row++)
+            for (var row = 1; row <= rows && game.Game.Services.Class!.DraftEquations.Count < ClassFile.MostEquations; row++)
             {
                 game.Click($"source{row}Add");
             }
