@@ -163,7 +163,13 @@ public static class EditorContent
             // Every box of an element's card stands where it does in the card, wherever the card stands;
             // the low card of a short screen has its lines closer together.
             Func<ScreenShape, Rect> In(Func<float, float, float, float, Func<float, float, float>, Rect> box) => shape =>
-                plan(shape) is var p && p.Cards[at] is var c ? box(c.X, c.Y, c.Width, Math.Min(110, c.Width * 0.36f), (usual, low) => c.Y + (p.Compact ? low : usual)) : default;
+                plan(shape) is var p && p.Cards[at] is var c ? box(c.X, c.Y, c.Width, NameWidth(c.Width), (usual, low) => c.Y + (p.Compact ? low : usual)) : default;
+
+            // A narrow card gives the name a larger share, and each side's word half the numbers' room.
+            static float NameWidth(float width) => width < TallyPlan.WideCard ? width * 0.44f : Math.Min(110, width * 0.36f);
+            static (float X, float Width) Side(float x, float width, float name, bool right) => width < TallyPlan.WideCard
+                ? (Numbers(x, name) + (right ? (x + width - 4 - Numbers(x, name)) / 2 : 0), (x + width - 4 - Numbers(x, name)) / 2)
+                : (Numbers(x, name) + (right ? NumberWidth(x, width, name) + 34 : 0), NumberWidth(x, width, name));
             static float Numbers(float x, float name) => x + name + 10;
             static float NumberWidth(float x, float width, float name) => (x + width - 10 - Numbers(x, name) - 34) / 2;
 
@@ -177,8 +183,8 @@ public static class EditorContent
             var left = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name), y(8, 2), NumberWidth(x, width, name), y(50, 46) - y(0, 0)))));
             signs[s] = cards[s].Add(new ImageNode(default, null).At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 3, y(20, 12), 28, 28))));
             var right = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, y(8, 2), NumberWidth(x, width, name), y(50, 46) - y(0, 0)))));
-            cards[s].Add(new Label(default, words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name), y(58, 48), NumberWidth(x, width, name), y(22, 20) - y(0, 0)))));
-            cards[s].Add(new Label(default, words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, y(58, 48), NumberWidth(x, width, name), y(22, 20) - y(0, 0)))));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => Side(x, width, name, right: false) is var b ? new Rect(b.X, y(58, 48), b.Width, y(22, 20) - y(0, 0)) : default)));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => Side(x, width, name, right: true) is var b ? new Rect(b.X, y(58, 48), b.Width, y(22, 20) - y(0, 0)) : default)));
             left.Text = NumberText.Of(definition.StartLeft[s]);
             right.Text = NumberText.Of(definition.StartRight[s]);
             editor.WireSlot(s, left, right);

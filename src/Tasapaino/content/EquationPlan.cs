@@ -17,15 +17,16 @@ public readonly record struct SpeciesColumn(Rect Highlight, Rect Term, Rect Coef
 /// steppers, the steppers stand either side of the term. On the 1280 x 720 screen's card this is the
 /// one row every reaction has always had.
 /// </summary>
-public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect ReactantsCaption, Rect ProductsCaption, Rect[] Signs, bool TwoRows)
+/// <param name="Tight">Whether a row is too low for the sides' captions and the trays: the terms and their steppers alone.</param>
+public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect ReactantsCaption, Rect ProductsCaption, Rect[] Signs, bool TwoRows, bool Tight)
 {
-    /// <summary>Whether the card is too low for the sides' captions and the trays: the terms and their steppers alone.</summary>
-    public bool Tight => Card.Height < TightBelow;
+    // The lowest row: a term and the steppers under it.
+    private const float TightRowHeight = TightStepperTop + Layout.StepperSize + HighlightFoot;
 
     // A card lower than this has the terms at its top and the steppers under them, and nothing more.
     private const float TightBelow = StepperTop + Layout.StepperSize + HighlightFoot;
-    private const float TightTermTop = 10;
-    private const float TightStepperTop = 76;
+    private const float TightTermTop = 8;
+    private const float TightStepperTop = 68;
 
     private const float CaptionTop = 8;
     private const float CaptionHeight = 26;
@@ -47,9 +48,6 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     /// <summary>The card's height that holds one row with the least tray, and two rows.</summary>
     public const float OneRowHeight = TrayTop + LeastTray + TrayFoot;
 
-    // Below this a card keeps its species in one row, however narrow their columns.
-    private const float LeastRowHeight = TrayTop + TrayFoot + 40;
-
     /// <summary>The height of a row whose steppers stand beside the term, with the least tray.</summary>
     public const float CompactRowHeight = CompactTrayTop + LeastTray + TrayFoot;
 
@@ -60,7 +58,7 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     public static EquationPlan Of(Rect card, int species, int reactants, float termWidth)
     {
         var one = Spread(card.X, card.Width, species, Layout.ColumnGap);
-        var twoRows = card.Width < Layout.EquationCard.Width && one.Width < termWidth && reactants > 0 && reactants < species && card.Height / 2 >= LeastRowHeight;
+        var twoRows = card.Width < Layout.EquationCard.Width && one.Width < termWidth && reactants > 0 && reactants < species && card.Height / 2 >= TightRowHeight;
         var columns = new SpeciesColumn[species];
         var signs = new Rect[Math.Max(0, species - 1)];
         if (!twoRows)
@@ -79,7 +77,7 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
 
             var reactantsCaption = Caption(one.Lefts[0], one.Lefts[Math.Max(0, reactants - 1)] + one.Width, card.Y);
             var productsCaption = Caption(one.Lefts[Math.Min(reactants, species - 1)], one.Lefts[^1] + one.Width, card.Y);
-            return new EquationPlan(card, columns, reactantsCaption, productsCaption, signs, false);
+            return new EquationPlan(card, columns, reactantsCaption, productsCaption, signs, false, tight);
         }
 
         // Two rows of equal columns, the products' row with the arrow in a gap's width before it.
@@ -87,27 +85,29 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
         var width = Math.Min(Spread(card.X, card.Width, reactants, Layout.ColumnGap).Width, ((card.Width - 32) / products) - Layout.ColumnGap);
         var half = MathF.Round(card.Height / 2);
         var compactRows = Compact(half, width, termWidth);
+        var tightRows = half < TightBelow;
         var top = Row(card, reactants, width, arrow: false);
         var bottom = Row(card, products, width, arrow: true);
+        SpeciesColumn RowColumn(float x, float rowTop, float rowBottom) => tightRows ? TightColumn(x, width, rowTop, rowBottom) : Column(x, width, rowTop, rowBottom, compactRows);
         for (var i = 0; i < reactants; i++)
         {
-            columns[i] = Column(top[i], width, card.Y, card.Y + half, compactRows);
+            columns[i] = RowColumn(top[i], card.Y, card.Y + half);
         }
 
         for (var i = 0; i < products; i++)
         {
-            columns[reactants + i] = Column(bottom[i], width, card.Y + half, card.Bottom, compactRows);
+            columns[reactants + i] = RowColumn(bottom[i], card.Y + half, card.Bottom);
         }
 
         var lefts = top.Concat(bottom).ToArray();
         for (var i = 0; i + 1 < species; i++)
         {
             signs[i] = i + 1 == reactants
-                ? new Rect(bottom[0] - Layout.ColumnGap, card.Y + half + TermTop, Layout.ColumnGap, Layout.FormulaHeight)
+                ? new Rect(bottom[0] - Layout.ColumnGap, columns[reactants].Term.Y, Layout.ColumnGap, Layout.FormulaHeight)
                 : new Rect(lefts[i] + width, columns[i].Term.Y, Layout.ColumnGap, Layout.FormulaHeight);
         }
 
-        return new EquationPlan(card, columns, Caption(top[0], top[^1] + width, card.Y), Caption(bottom[0], bottom[^1] + width, card.Y + half), signs, true);
+        return new EquationPlan(card, columns, Caption(top[0], top[^1] + width, card.Y), Caption(bottom[0], bottom[^1] + width, card.Y + half), signs, true, tightRows);
     }
 
     // The lefts of a row of columns, centred in the card; a row after the arrow leaves a gap's width before it.

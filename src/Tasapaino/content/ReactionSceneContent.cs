@@ -59,7 +59,7 @@ public static class ReactionSceneContent
             words.GetString("←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus"),
             words.GetString("Enter submits   Esc leaves the run   M turns the sound off or on"),
         };
-        var places = new ReactionPlaces(definition.SlotCount, hintTexts);
+        var places = new ReactionPlaces(definition.SlotCount, hintTexts, ChemicalFormula.InText(chemistry.NameIn(words)));
         AddHeader(scene, definition, chemistry, manager, words, places);
         var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words, s => places.Of(s).EquationCard, s => places.Of(s).TallyCard);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
@@ -70,11 +70,13 @@ public static class ReactionSceneContent
         for (var i = 0; i < hints.Length; i++)
         {
             var line = i;
-            hints[i] = scene.Add(new Label(default, line < hintTexts.Length ? hintTexts[line] : string.Empty, 17) { Color = Palette.InkSoft, Name = line == 0 ? "hint" : $"hint{line + 1}" }.At(s => places.Of(s).HintLineBox(Math.Min(line, places.HintLines(s).Length - 1))));
+            hints[i] = scene.Add(new Label(default, line < hintTexts.Length ? hintTexts[line] : string.Empty, HintSize) { Color = Palette.InkSoft, Name = line == 0 ? "hint" : $"hint{line + 1}" }.At(s => places.Of(s).HintLineBox(Math.Min(line, places.HintLines(s).Length - 1))));
         }
 
+        var title = (Label)scene.FindNode("title")!;
         scene.OnPlaced(shape =>
         {
+            title.Lines = places.TitleLines(shape);
             var lines = places.HintLines(shape);
             for (var i = 0; i < hints.Length; i++)
             {
@@ -104,7 +106,7 @@ public static class ReactionSceneContent
         SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac).At(s => places.Of(s).Mute);
 
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
-        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words);
+        var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words) { StackBelow = 700 };
         scene.Add(note.Panel.At(s => places.Of(s).Note));
         scene.AddComponent(new LastAnswerNote(store, scenes, note, hints, typed));
         scene.AddComponent(new AnswerRecorder(manager, store, services.Trace, typed));
@@ -114,12 +116,13 @@ public static class ReactionSceneContent
         // Over everything, the note included.
         leave = LeavePromptContent.Add(scene, manager, words);
         scene.Bind(Key.Escape, leave.Open);
+        scene.FitsAnyShape = true;
         return scene;
     }
 
     private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words, ReactionPlaces places)
     {
-        scene.Add(new Label(default, ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" }.At(s => places.Of(s).Title));
+        scene.Add(new Label(default, ChemicalFormula.InText(chemistry.NameIn(words)), TitleSize) { Bold = true, Name = "title" }.At(s => places.Of(s).Title));
         var subtitle = scene.Add(new Label(default, definition.Number > ReactionCatalogue.Count ? string.Empty : ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" }.At(s => places.Of(s).Subtitle));
         scene.AddComponent(new RunProgress(manager, subtitle, words));
 
@@ -145,10 +148,13 @@ public static class ReactionSceneContent
         manager.Run.aikaText = labels[2];
     }
 
+    private const float TitleSize = 32;
+    private const float HintSize = 17;
+
     // Where everything stands on a shape, with the key hints broken into as many lines as it needs.
-    private sealed class ReactionPlaces(int slots, string[] hints)
+    private sealed class ReactionPlaces(int slots, string[] hints, string title)
     {
-        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines)? known;
+        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines, int TitleLines)? known;
 
         /// <summary>The most lines the hints can take: a key's hint on each.</summary>
         public int MostHintLines { get; } = hints.Sum(h => Pieces(h).Length);
@@ -157,15 +163,20 @@ public static class ReactionSceneContent
 
         public string[] HintLines(ScreenShape shape) => Known(shape).Lines;
 
-        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines) Known(ScreenShape shape)
+        public int TitleLines(ScreenShape shape) => Known(shape).TitleLines;
+
+        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines, int TitleLines) Known(ScreenShape shape)
         {
             if (known is not { } k || k.Shape != shape)
             {
-                // The hints' width does not depend on how many lines they take.
-                var width = ReactionLayout.Of(shape, slots, hints.Length).Hints.Width;
+                // The hints' width does not depend on how many lines they take, nor the name's on its lines.
+                // A name shrinks to fit its line, and takes two where it would shrink to under two thirds.
+                var first = ReactionLayout.Of(shape, slots, hints.Length);
+                var width = first.Hints.Width;
+                var titleLines = shape.IsPortrait && title.Length * TitleSize * 0.34f > first.Title.Width ? 2 : 1;
                 // A landscape screen keeps its two lines, shrunk a little where they must be; a portrait one breaks them.
                 var lines = !shape.IsPortrait ? hints : hints.SelectMany(h => Broken(h, width)).ToArray();
-                k = (shape, ReactionLayout.Of(shape, slots, lines.Length), lines);
+                k = (shape, ReactionLayout.Of(shape, slots, lines.Length, titleLines), lines, titleLines);
                 known = k;
             }
 
@@ -197,6 +208,6 @@ public static class ReactionSceneContent
             }
         }
 
-        private static float HintWidth(string text) => text.Length * 17 * 0.52f;
+        private static float HintWidth(string text) => text.Length * HintSize * 0.42f;
     }
 }

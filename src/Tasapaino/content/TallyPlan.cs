@@ -21,12 +21,15 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
     private const float RowGap = 10;
     private const float SummaryWidth = 600;
 
+    /// <summary>An element's card narrower than this shares its room out otherwise, for its counts to keep their size.</summary>
+    public const float WideCard = 236;
+
     /// <summary>On a card narrower than the 1280 x 720 screen's, no element's card is narrower than this while another row can take it.</summary>
-    public const float LeastCardWidth = 236;
+    public const float LeastCardWidth = 180;
 
     // The heading's box; the balance beside it needs at least this much more.
     private static readonly float HeadingWidth = Layout.TallyHeading.Width;
-    private const float LeastSummary = 300;
+    private const float LeastSummary = 260;
 
     /// <summary>The boxes on a tally card; one lower than it needs for the usual element cards has the low ones.</summary>
     public static TallyPlan Of(Rect panel, int slots)
@@ -73,7 +76,10 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
             columns--;
         }
 
-        return (columns, (count + columns - 1) / columns, width - HeadingWidth - 48 < LeastSummary);
+        // As many in each row as the rows need, so that the last is not left with one alone.
+        var rows = (count + columns - 1) / columns;
+        columns = (count + rows - 1) / rows;
+        return (columns, rows, width - HeadingWidth - 48 < LeastSummary);
     }
 
     // Equal cards side by side, as wide as the card allows up to a limit.

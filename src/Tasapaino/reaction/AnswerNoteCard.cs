@@ -24,13 +24,24 @@ public sealed class AnswerNoteCard
 
     // Below this the two equations share one row, each with half of it, rather than get a row each.
     private const float ComfortRow = 22;
+
+    // A narrow card gives each equation its row down to the smallest row that still reads.
+    private const float NarrowComfortRow = 15;
     private const float FontShare = 0.8f;
     private const float QuietShare = 0.9f;
 
     // How much of the top row the headline takes beside the name, and of the width beside a grid.
     private const float HeadlineShare = 0.6f;
+    private const float NarrowHeadlineShare = 0.5f;
+    private const float NarrowGridLeadShare = 0.36f;
+    private const float WideText = 800;
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
+
+    // A narrow card holds two explanations side by side from this width, and the face's average advance.
+    private const float NarrowColumns = 560;
+    private const float LeastText = 12;
+    private const float AverageAdvance = 0.5f;
 
     // How much of a note on changed coefficients still shows.
     private const float PastOpacity = 0.55f;
@@ -74,6 +85,12 @@ public sealed class AnswerNoteCard
         labels = [headline, this.name, .. details, yours, correct];
         Panel.Add(new Replacer(PlaceAgain) { Visible = false });
     }
+
+    /// <summary>
+    /// Below this width of its text the headline and the name get a row each, and the explanations the
+    /// whole width under them: for a card that a narrow screen makes narrow. None unless told.
+    /// </summary>
+    public float StackBelow { get; init; }
 
     /// <summary>The card with everything on it; the scene adds it where it is drawn.</summary>
     public PanelNode Panel { get; }
@@ -120,11 +137,27 @@ public sealed class AnswerNoteCard
 
         // A list of explanations gets a grid of its own beside the headline; one explanation, or none,
         // lets the headline and the name share the top row. Each equation takes a row of its own
-        // where the box is tall enough, else the two share the last one.
+        // where the box is tall enough, else the two share the last one. A narrow card gives the
+        // headline and the name a row each and the explanations the whole width under them, one under
+        // another where two would not fit side by side, one too long for its row taking two.
+        var narrow = width < StackBelow;
         var grid = count > 1;
         var gridRows = grid ? (count + DetailColumns - 1) / DetailColumns : 0;
-        var upper = grid ? Math.Max(gridRows, 2) : 1 + count;
-        var ownRows = withCorrect && box.Height / (upper + 2) >= ComfortRow;
+        var columns = narrow && grid && width >= NarrowColumns ? DetailColumns : 1;
+        var narrowCell = (width - ((columns - 1) * ColumnGap)) / columns;
+        var detailRows = Enumerable.Repeat(1, details.Length).ToArray();
+        int Upper() => narrow ? 2 + (columns == 1 ? detailRows.Take(count).Sum() : (count + columns - 1) / columns) : grid ? Math.Max(gridRows, 2) : 1 + count;
+
+        // Each explanation one row at first; one too wide for it at the size that gives takes two.
+        var guess = MathF.Floor(Math.Min(MaxRow, box.Height / (Upper() + 1))) * FontShare;
+        for (var i = 0; i < details.Length; i++)
+        {
+            detailRows[i] = narrow && columns == 1 && i < count && note.Details[i].Length * guess * AverageAdvance > narrowCell ? 2 : 1;
+            details[i].Lines = detailRows[i];
+        }
+
+        var upper = Upper();
+        var ownRows = withCorrect && box.Height / (upper + 2) >= (narrow ? NarrowComfortRow : ComfortRow);
         var rows = upper + (ownRows ? 2 : 1);
 
         // Whole pixels, so the rows stack edge to edge without a rounding overlap.
@@ -133,9 +166,30 @@ public sealed class AnswerNoteCard
         var top = MathF.Floor(box.Y + ((box.Height - (rows * row)) / 2));
         icon.Bounds = new Rect(box.X, top + ((row - IconSize) / 2), IconSize, IconSize);
 
-        if (grid)
+        if (narrow)
         {
-            var lead = width * GridLeadShare;
+            Place(headline, new Rect(x, top, width, row), size);
+            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
+            name.Align = TextAlign.Left;
+            // Quieter than the headline, but never under the smallest size that reads.
+            Place(name, new Rect(x, top + row, width, row), Math.Max(size * QuietShare, Math.Min(size, LeastText)));
+            var at = 2;
+            for (var i = 0; i < details.Length; i++)
+            {
+                if (columns == 1)
+                {
+                    ShowDetail(i, note, new Rect(x, top + (at * row), width, detailRows[i] * row), size);
+                    at += i < count ? detailRows[i] : 0;
+                }
+                else
+                {
+                    ShowDetail(i, note, new Rect(x + ((i % columns) * (narrowCell + ColumnGap)), top + ((2 + (i / columns)) * row), narrowCell, row), size);
+                }
+            }
+        }
+        else if (grid)
+        {
+            var lead = width * (width < WideText ? NarrowGridLeadShare : GridLeadShare);
             var cell = (width - lead - (DetailColumns * ColumnGap)) / DetailColumns;
             Place(headline, new Rect(x, top, lead, row), size);
             // Beside a grid the name has a narrow column to itself, so it goes without the words before
@@ -151,7 +205,8 @@ public sealed class AnswerNoteCard
         }
         else
         {
-            var split = width * HeadlineShare;
+            // A card narrower than the 1280 x 720 screen's gives the name a little more of the row.
+            var split = width * (width < WideText ? NarrowHeadlineShare : HeadlineShare);
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
             name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
             name.Align = TextAlign.Right;

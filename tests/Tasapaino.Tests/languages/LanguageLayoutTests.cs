@@ -39,6 +39,7 @@ public sealed class LanguageLayoutTests
         "class end with a result", "class end not written", "own equation practice",
         "review question",
         "own equation kept",
+        "reaction 54",
     ];
 
     public static TheoryData<string, string> Screens
@@ -327,7 +328,7 @@ public sealed class LanguageLayoutTests
                 store.SetInt(PreferenceKeys.vaaratTotal, 567);
                 game.Open(SceneNames.Menu);
                 break;
-            case "reaction 1" or "reaction 30" or "reaction 45":
+            case "reaction 1" or "reaction 30" or "reaction 45" or "reaction 54":
                 game.Open("Reaction " + state[9..]);
                 break;
             case "leave prompt":
