@@ -12,7 +12,7 @@ namespace Tasapaino.Desktop;
 /// thread. Where the desktop has no accessibility bus the bridge stays silent, and nothing of the
 /// game waits for it.
 /// </summary>
-internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
+internal sealed class AtSpiBridge : IPathMethodHandler, IScreenReaderBridge
 {
     private const string Prefix = "/org/a11y/atspi/accessible";
     private const string RootPath = Prefix + "/root";
@@ -42,7 +42,7 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
     private DBusConnection? connection;
     private string owner = string.Empty;
     private (string Name, string Path) desktop = (string.Empty, NullPath);
-    private volatile Snapshot snapshot = Snapshot.Empty;
+    private volatile AccessibleSnapshot snapshot = AccessibleSnapshot.Empty;
 
     private AtSpiBridge(Action<ButtonNode> press, Func<Rect, (int, int, int, int)> toScreen)
     {
@@ -79,43 +79,38 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
     public void Update(AccessibleNode tree)
     {
         var old = snapshot;
-        var next = new Snapshot(tree);
+        var next = new AccessibleSnapshot(tree);
         snapshot = next;
         if (!Connected)
         {
             return;
         }
 
-        var scene = tree.Children.Count > 0 ? tree.Children[0] : null;
-        var oldScene = old.Window.Children.Count > 0 ? old.Window.Children[0] : null;
-        if (scene is not null && scene.Id != oldScene?.Id)
+        var changes = next.ChangesSince(old);
+        if (changes.AddedScene is { } scene)
         {
-            if (oldScene is not null)
+            if (changes.RemovedScene is { } gone)
             {
-                Signal(PathOf(tree), "ChildrenChanged", "remove", 0, oldScene);
+                Signal(PathOf(tree), "ChildrenChanged", "remove", 0, gone);
             }
 
             Signal(PathOf(tree), "ChildrenChanged", "add", 0, scene);
         }
 
-        foreach (var node in next.Nodes.Values)
+        foreach (var node in changes.Focused)
         {
-            old.Nodes.TryGetValue(node.Id, out var before);
-            if (node.Focused && before is not { Focused: true })
-            {
-                Signal(PathOf(node), "StateChanged", "focused", 1, 0);
-            }
+            Signal(PathOf(node), "StateChanged", "focused", 1, 0);
+        }
 
-            if (node.Live && node.Name.Length > 0 && before?.Name != node.Name)
-            {
-                Signal(PathOf(node), "PropertyChange", "accessible-name", 0, node.Name);
-                Signal(PathOf(node), "Announcement", string.Empty, 1, node.Name);
-            }
+        foreach (var node in changes.Spoken)
+        {
+            Signal(PathOf(node), "PropertyChange", "accessible-name", 0, node.Name);
+            Signal(PathOf(node), "Announcement", string.Empty, 1, node.Name);
+        }
 
-            if (node.Role == AccessibleRole.Value && before is not null && before.Value != node.Value)
-            {
-                Signal(PathOf(node), "PropertyChange", "accessible-value", 0, node.Value);
-            }
+        foreach (var (node, _) in changes.Values)
+        {
+            Signal(PathOf(node), "PropertyChange", "accessible-value", 0, node.Value);
         }
     }
 
@@ -243,7 +238,7 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
         }
     }
 
-    private void Accessibility(MethodContext context, Snapshot tree, AccessibleNode? node, string member, Reader reader)
+    private void Accessibility(MethodContext context, AccessibleSnapshot tree, AccessibleNode? node, string member, Reader reader)
     {
         var children = node is null ? (IReadOnlyList<AccessibleNode>)[tree.Window] : node.Children;
         switch (member)
@@ -265,8 +260,7 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
                 });
                 break;
             case "GetIndexInParent":
-                var parent = node?.Parent;
-                Reply(context, "i", (ref MessageWriter w) => w.WriteInt32(node is null ? -1 : parent is null ? 0 : IndexIn(parent.Children, node)));
+                Reply(context, "i", (ref MessageWriter w) => w.WriteInt32(node is null ? -1 : AccessibleSnapshot.IndexInParent(node)));
                 break;
             case "GetRelationSet":
                 Reply(context, "a(ua(so))", (ref MessageWriter w) => w.WriteArrayEnd(w.WriteArrayStart(DBusType.Struct)));
@@ -378,7 +372,7 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
         }
     }
 
-    private bool WriteProperty(ref MessageWriter w, Snapshot tree, AccessibleNode? node, string property)
+    private bool WriteProperty(ref MessageWriter w, AccessibleSnapshot tree, AccessibleNode? node, string property)
     {
         switch (property)
         {
@@ -515,19 +509,6 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
         return states;
     }
 
-    private static int IndexIn(IReadOnlyList<AccessibleNode> siblings, AccessibleNode node)
-    {
-        for (var i = 0; i < siblings.Count; i++)
-        {
-            if (ReferenceEquals(siblings[i], node))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
     private static string PathOf(AccessibleNode node) => Prefix + "/" + node.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void WriteReference(ref MessageWriter w, string path, string? name = null)
@@ -589,32 +570,5 @@ internal sealed class AtSpiBridge : IPathMethodHandler, IDisposable
         {
             w.Dispose();
         }
-    }
-
-    // One snapshot of the tree with every part by its id, made on the game's thread and read whole by the D-Bus threads.
-    private sealed class Snapshot
-    {
-        public static readonly Snapshot Empty = new(new AccessibleNode(0, AccessibleRole.Frame, "Tasapaino"));
-
-        public Snapshot(AccessibleNode window)
-        {
-            Window = window;
-            var nodes = new Dictionary<int, AccessibleNode>();
-            void Add(AccessibleNode node)
-            {
-                nodes[node.Id] = node;
-                foreach (var child in node.Children)
-                {
-                    Add(child);
-                }
-            }
-
-            Add(window);
-            Nodes = nodes;
-        }
-
-        public AccessibleNode Window { get; }
-
-        public IReadOnlyDictionary<int, AccessibleNode> Nodes { get; }
     }
 }

@@ -39,9 +39,9 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Stopwatch clock = new();
     private readonly SystemSpeech speech = SystemSpeech.ForThisSystem();
     private readonly AccessibleTree accessibleTree = new();
-    private AtSpiBridge? accessibility;
+    private IScreenReaderBridge? accessibility;
     private Scene? describedScene;
-    private (float Scale, float X, float Y) screenMap = (1, 0, 0);
+    private ScreenMap screenMap = ScreenMap.Identity;
     private readonly FilePreferencesStore store;
     private readonly Game game;
     private readonly SDL_Window* window;
@@ -309,7 +309,7 @@ public sealed unsafe class DesktopHost : IDisposable
     // where the window stands, for the extents the tree gives.
     private void UpdateAccessibility(long frame)
     {
-        accessibility ??= frame == 1 ? AtSpiBridge.Start(b => game.Queue.Post(_ => Runtime.Activate(b), null), ToScreen) : null;
+        accessibility ??= frame == 1 ? StartScreenReaderBridge() : null;
         if (accessibility is not { Connected: true } bridge || (frame % 15 != 0 && ReferenceEquals(Runtime.Current, describedScene)))
         {
             return;
@@ -321,16 +321,25 @@ public sealed unsafe class DesktopHost : IDisposable
         int x, y, w, h;
         SDL_GetWindowPosition(window, &x, &y);
         SDL_GetWindowSize(window, &w, &h);
-        var box = Letterbox.Fit(w, h, Runtime.ShownShape);
-        screenMap = (box.Scale, x + box.X, y + box.Y);
+        screenMap = ScreenMap.Of(Letterbox.Fit(w, h, Runtime.ShownShape), x, y);
         bridge.Update(accessibleTree.Build(Runtime, game.Narrator, game.Services.Words));
     }
 
-    private (int X, int Y, int Width, int Height) ToScreen(Rect r)
+    // UI Automation on Windows, AT-SPI2 on Linux; a button pressed through either is pressed on the
+    // game's queue, as a click is.
+    private IScreenReaderBridge? StartScreenReaderBridge()
     {
-        var (scale, x, y) = screenMap;
-        return ((int)(x + (r.X * scale)), (int)(y + (r.Y * scale)), (int)(r.Width * scale), (int)(r.Height * scale));
+        void Press(ButtonNode button) => game.Queue.Post(_ => Runtime.Activate(button), null);
+        if (OperatingSystem.IsWindows())
+        {
+            var hwnd = SDL_GetPointerProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_WIN32_HWND_POINTER, 0);
+            return UiaBridge.Start(hwnd, Press, () => Runtime.ShownShape);
+        }
+
+        return AtSpiBridge.Start(Press, ToScreen);
     }
+
+    private (int X, int Y, int Width, int Height) ToScreen(Rect r) => screenMap.ToScreen(r);
 
     // Sleeps to the next frame, woken at once by a key, a click or the window's own request, so that
     // a key is stepped and drawn without waiting for the frame after.

@@ -52,7 +52,7 @@ public sealed class AccessibleTree
             }
 
             var summary = description?.Summary() ?? current.Name;
-            children.Add(Adopt(new AccessibleNode(Id(current), AccessibleRole.Panel, current.Name) { Description = summary, Children = parts }));
+            children.Add(Adopt(new AccessibleNode(Id(current), AccessibleRole.Panel, current.Name) { Description = summary, Bounds = runtime.ShownShape.Bounds, Children = parts }));
         }
 
         return Adopt(new AccessibleNode(FrameId, AccessibleRole.Frame, "Tasapaino") { Description = words.GetString("A game for practising the balancing of chemical equations"), Children = children });

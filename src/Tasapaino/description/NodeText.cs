@@ -37,9 +37,30 @@ public static class NodeText
         return string.Join(" ", parts);
     }
 
-    /// <summary>A button as the voice names it: its caption, or the spoken name of a button with an icon alone.</summary>
-    public static string ButtonName(ButtonNode button) =>
-        button.SpokenName is { Length: > 0 } spoken ? spoken : button.Caption;
+    /// <summary>
+    /// A button as the voice names it: the spoken name of a button with an icon alone, its caption,
+    /// or for a button whose words are labels on it (the menu's tools) those labels, as drawn.
+    /// </summary>
+    public static string ButtonName(ButtonNode button)
+    {
+        if (button.SpokenName is { Length: > 0 } spoken)
+        {
+            return spoken;
+        }
+
+        if (button.Caption.Length > 0)
+        {
+            return button.Caption;
+        }
+
+        var labels = new List<Label>();
+        foreach (var child in button.Children)
+        {
+            CollectShownLabels(child, labels);
+        }
+
+        return string.Join(", ", labels.Select(l => l.Text));
+    }
 
     private static void Collect(UiNode node, Words words, List<string> parts)
     {

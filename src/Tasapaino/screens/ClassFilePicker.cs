@@ -1,5 +1,6 @@
 using Tasapaino.Audio;
 using Tasapaino.Classroom;
+using Tasapaino.Content;
 using Tasapaino.Runtime;
 using Tasapaino.Text;
 using Tasapaino.Ui;
@@ -15,8 +16,8 @@ namespace Tasapaino.Screens;
 /// </summary>
 public sealed class ClassFilePicker : ISceneLoad
 {
-    /// <summary>How many equations to choose from one page shows.</summary>
-    public const int RowsPerPage = 7;
+    /// <summary>How many equations to choose from a page shows on the standard screen.</summary>
+    public const int StandardRowsPerPage = 7;
 
     // What the line under a class file's code holds of its equations' names, and a chosen row of its name.
     private const int NamesLength = 64;
@@ -28,6 +29,7 @@ public sealed class ClassFilePicker : ISceneLoad
     private readonly IReadOnlyList<ClassFileChoice> files;
     private readonly ClassFileEquation[] fileRows;
     private readonly Words words;
+    private int selected = -1;
 
     public AudioController ac = new();
 
@@ -52,8 +54,31 @@ public sealed class ClassFilePicker : ISceneLoad
     /// <summary>The page of the equations to choose from, 0 first.</summary>
     public int Page { get; private set; }
 
+    /// <summary>How many equations to choose from one page shows: as many as the screen has room for.</summary>
+    public int RowsPerPage { get; private set; } = StandardRowsPerPage;
+
+    /// <summary>How many chosen equations the list shows at once: all of them, or a page of them on a short screen.</summary>
+    public int ChosenPerPage { get; private set; } = ClassFile.MostEquations;
+
+    /// <summary>The page of the chosen equations shown, 0 first.</summary>
+    public int ChosenPage { get; private set; }
+
+    public int ChosenPageCount => Math.Max(1, (chosen.Count + ChosenPerPage - 1) / ChosenPerPage);
+
     /// <summary>The chosen equation whose name the name field edits, or -1 for none.</summary>
-    public int Selected { get; private set; } = -1;
+    public int Selected
+    {
+        get => selected;
+        private set
+        {
+            // The list shows the page of the equation selected, so that the field under it names one in sight.
+            selected = value;
+            if (value >= 0)
+            {
+                ChosenPage = value / ChosenPerPage;
+            }
+        }
+    }
 
     public IReadOnlyList<ClassFileEquation> Chosen => chosen;
 
@@ -82,9 +107,9 @@ public sealed class ClassFilePicker : ISceneLoad
 
     public PanelNode? SelectedMark { get; set; }
 
-    public Label? Empty { get; set; }
+    public TwoLines? Empty { get; set; }
 
-    public Label? ChosenEmpty { get; set; }
+    public TwoLines? ChosenEmpty { get; set; }
 
     public Label? ChosenTitle { get; set; }
 
@@ -94,11 +119,45 @@ public sealed class ClassFilePicker : ISceneLoad
 
     public ButtonNode? NextButton { get; set; }
 
+    public ButtonNode? ChosenPrevious { get; set; }
+
+    public ButtonNode? ChosenNext { get; set; }
+
+    public Label? ChosenPageLine { get; set; }
+
     public TextFieldNode? NameField { get; set; }
 
-    public Label? NameLabel { get; set; }
+    public TwoLines? NameLabel { get; set; }
 
     public void OnSceneLoad() => Show();
+
+    /// <summary>
+    /// Called when the screen is laid out on a shape with room for this many rows of each list: the
+    /// page shown keeps the first equation it showed, and the chosen list the selected one.
+    /// </summary>
+    public void Lay(int rowsPerPage, int chosenPerPage)
+    {
+        var first = Page * RowsPerPage;
+        RowsPerPage = Math.Max(1, rowsPerPage);
+        ChosenPerPage = Math.Clamp(chosenPerPage, 1, ClassFile.MostEquations);
+        Page = first / RowsPerPage;
+        ChosenPage = Selected >= 0 ? Selected / ChosenPerPage : 0;
+        Show();
+    }
+
+    public void PreviousChosenPage()
+    {
+        ac.ClickSound();
+        ChosenPage--;
+        Show();
+    }
+
+    public void NextChosenPage()
+    {
+        ac.ClickSound();
+        ChosenPage++;
+        Show();
+    }
 
     /// <summary>Whether an equation of this text is in the file already.</summary>
     public bool Has(ClassFileEquation equation) => chosen.Any(c => c.Equation == equation.Equation);
@@ -216,7 +275,7 @@ public sealed class ClassFilePicker : ISceneLoad
         chosen[Selected] = chosen[Selected] with { Name = clean.Length > ClassFile.MaxName ? clean[..ClassFile.MaxName] : clean };
         if (Selected < ChosenRows.Count)
         {
-            ChosenRows[Selected].Name.Caption = Caption(Selected);
+            ChosenRows[Selected].Name.Caption = Caption(Selected, ChosenRows[Selected].Name);
         }
     }
 
@@ -237,10 +296,11 @@ public sealed class ClassFilePicker : ISceneLoad
     }
 
     // A chosen equation's place and name on its row, a long name cut short: the field under the list shows it whole.
-    private string Caption(int index)
+    private string Caption(int index, ButtonNode button)
     {
         var name = chosen[index].Name;
-        return words.GetString("{position}. {name}", ("position", index + 1), ("name", Chemistry.ChemicalFormula.InText(name.Length <= RowNameLength ? name : name[..(RowNameLength - 1)].TrimEnd() + "…")));
+        var caption = words.GetString("{position}. {name}", ("position", index + 1), ("name", Chemistry.ChemicalFormula.InText(name.Length <= RowNameLength ? name : name[..(RowNameLength - 1)].TrimEnd() + "…")));
+        return ClassLayout.Fitted(caption, button.Bounds.Width, button.FontSize, bold: true);
     }
 
     private void Show()
@@ -251,8 +311,8 @@ public sealed class ClassFilePicker : ISceneLoad
         {
             var index = (Page * RowsPerPage) + r;
             var row = Rows[r];
-            row.Panel.Visible = index < source.Count;
-            if (index >= source.Count)
+            row.Panel.Visible = r < RowsPerPage && index < source.Count;
+            if (!row.Panel.Visible)
             {
                 continue;
             }
@@ -261,9 +321,9 @@ public sealed class ClassFilePicker : ISceneLoad
             var equation = source[index];
             var panel = row.Panel.Bounds;
             var named = equation.Name != equation.Equation;
-            row.Name.Text = Chemistry.ChemicalFormula.InText(equation.Name);
             row.Name.Bounds = named ? row.Name.Bounds with { Y = panel.Y + 3, Height = 26 } : row.Name.Bounds with { Y = panel.Y, Height = panel.Height };
-            row.Equation.Text = named ? Chemistry.ChemicalFormula.InText(equation.Equation) : string.Empty;
+            row.Name.Text = ClassLayout.Fitted(Chemistry.ChemicalFormula.InText(equation.Name), row.Name.Bounds.Width, row.Name.FontSize, row.Name.Bold);
+            row.Equation.Text = named ? ClassLayout.Fitted(Chemistry.ChemicalFormula.InText(equation.Equation), row.Equation.Bounds.Width, row.Equation.FontSize) : string.Empty;
             row.Add.Caption = Showing == PickerSource.Files ? words.GetString("Use") : Has(equation) ? words.GetString("Added") : words.GetString("Add");
         }
 
@@ -297,13 +357,19 @@ public sealed class ClassFilePicker : ISceneLoad
             TabMark.Bounds = tab.Bounds.Inset(-4);
         }
 
+        if (Selected >= chosen.Count)
+        {
+            Selected = chosen.Count - 1;
+        }
+
+        ChosenPage = Math.Clamp(ChosenPage, 0, ChosenPageCount - 1);
         for (var i = 0; i < ChosenRows.Count; i++)
         {
             var row = ChosenRows[i];
-            row.Panel.Visible = i < chosen.Count;
+            row.Panel.Visible = i < chosen.Count && i / ChosenPerPage == ChosenPage;
             if (i < chosen.Count)
             {
-                row.Name.Caption = Caption(i);
+                row.Name.Caption = Caption(i, row.Name);
                 row.Up.Visible = i > 0;
                 row.Down.Visible = i < chosen.Count - 1;
             }
@@ -319,14 +385,27 @@ public sealed class ClassFilePicker : ISceneLoad
             ChosenEmpty.Visible = chosen.Count == 0;
         }
 
-        if (Selected >= chosen.Count)
+        var paged = chosen.Count > ChosenPerPage;
+        if (ChosenPrevious is not null)
         {
-            Selected = chosen.Count - 1;
+            ChosenPrevious.Visible = paged && ChosenPage > 0;
+        }
+
+        if (ChosenNext is not null)
+        {
+            ChosenNext.Visible = paged && ChosenPage < ChosenPageCount - 1;
+        }
+
+        if (ChosenPageLine is not null)
+        {
+            ChosenPageLine.Text = paged
+                ? words.GetString("{first}–{last} of {count}", ("first", (ChosenPage * ChosenPerPage) + 1), ("last", Math.Min(chosen.Count, (ChosenPage + 1) * ChosenPerPage)), ("count", chosen.Count))
+                : string.Empty;
         }
 
         if (SelectedMark is not null)
         {
-            SelectedMark.Visible = Selected >= 0 && Selected < ChosenRows.Count;
+            SelectedMark.Visible = Selected >= 0 && Selected < ChosenRows.Count && ChosenRows[Selected].Panel.Visible;
             if (SelectedMark.Visible)
             {
                 SelectedMark.Bounds = ChosenRows[Selected].Panel.Bounds.Inset(-3);

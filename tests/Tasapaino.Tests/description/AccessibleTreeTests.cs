@@ -81,4 +81,51 @@ public sealed class AccessibleTreeTests
         game.Step();
         Assert.Equal("Menu", game.SceneName);
     }
+
+    [Fact]
+    public void AButtonWhoseWordsAreLabelsOnItIsNamedByThem()
+    {
+        // The menu's tool buttons have no caption of their own: a caption and a line drawn on them.
+        var buttons = All(Tree(new GameHarness().Open("Menu"))).Where(n => n.Role == AccessibleRole.Button).ToList();
+        Assert.All(buttons, b => Assert.NotEmpty(b.Name));
+        Assert.Contains(buttons, b => b.Name == "Equations, type your own" && b.Description == "Key E");
+        Assert.Contains(buttons, b => b.Name == "Class, code, results" && b.Description == "Key C");
+    }
+
+    [Fact]
+    public void TheChangesBetweenTwoSnapshotsAreTheNewSceneTheFocusTheSpokenNoteAndTheValuesThatMoved()
+    {
+        var game = new GameHarness().Open("Practice 7");
+        var tree = new AccessibleTree();
+        var first = new AccessibleSnapshot(Tree(game, tree));
+        var opened = first.ChangesSince(AccessibleSnapshot.Empty);
+        Assert.Equal("Practice 7", opened.AddedScene?.Name);
+        Assert.Null(opened.RemovedScene);
+
+        // Nothing changed: nothing to say.
+        var same = new AccessibleSnapshot(Tree(game, tree)).ChangesSince(first);
+        Assert.Equal((null, null, 0, 0, 0), (same.AddedScene, same.RemovedScene, same.Focused.Count, same.Spoken.Count, same.Values.Count));
+
+        game.Press(Key.Up);
+        game.Press(Key.Enter);
+        game.Steps(2);
+        var checkedOnce = new AccessibleSnapshot(Tree(game, tree));
+        var afterCheck = checkedOnce.ChangesSince(first);
+        var (raised, before) = Assert.Single(afterCheck.Values);
+        Assert.Equal(("Coefficient of Mg", 1.0, 2.0), (raised.Name, before, raised.Value));
+        var note = Assert.Single(afterCheck.Spoken);
+        Assert.True(note.Live);
+        Assert.Null(afterCheck.AddedScene);
+
+        game.Press(Key.Tab);
+        var focused = new AccessibleSnapshot(Tree(game, tree));
+        var moved = focused.ChangesSince(checkedOnce);
+        Assert.Same(focused.Focused, Assert.Single(moved.Focused));
+        Assert.Empty(moved.Spoken);
+
+        game.Press(Key.Escape);
+        game.Steps(2);
+        var menu = new AccessibleSnapshot(Tree(game, tree)).ChangesSince(focused);
+        Assert.Equal(("Menu", "Practice 7"), (menu.AddedScene?.Name, menu.RemovedScene?.Name));
+    }
 }

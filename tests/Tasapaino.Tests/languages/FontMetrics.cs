@@ -47,7 +47,8 @@ public sealed class FontMetrics : ITextMeasure
         private readonly int hmtx;
         private readonly int metrics;
         private readonly float unitsPerEm;
-        private readonly Dictionary<char, float> widths = [];
+        // The shapes' layout tests measure side by side, each class on its own thread.
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<char, float> widths = [];
 
         public Face(byte[] font)
         {

@@ -18,7 +18,7 @@ public sealed class ClassFilePickerTests
 
         Assert.True(picker.Add(0));
         Assert.False(picker.Add(0));
-        for (var row = 1; row < ClassFilePicker.RowsPerPage; row++)
+        for (var row = 1; row < picker.RowsPerPage; row++)
         {
             Assert.True(picker.Add(row));
         }

@@ -36,14 +36,16 @@ public static class LayoutCheck
     /// Fails unless the leaves stand apart. What lies wholly within a button (the box and the name
     /// drawn over a switch) is part of that button and is only checked to stay inside it.
     /// </summary>
-    public static void AssertApart(List<UiNode> leaves, string where)
+    /// <param name="screen">The screen the scene is laid out on; 1280 x 720 unless told.</param>
+    public static void AssertApart(List<UiNode> leaves, string where, Rect? screen = null)
     {
+        var bounds = screen ?? Screen;
         var buttons = leaves.OfType<ButtonNode>().ToList();
         var own = leaves.Where(l => l is ButtonNode || !buttons.Any(b => Inside(l.Bounds, b.Bounds))).ToList();
         for (var i = 0; i < own.Count; i++)
         {
             Assert.True(own[i] is not Label label || label.FontSize <= label.Bounds.Height, $"{own[i].Name} on {where}: its text is taller than its box");
-            Assert.True(Inside(own[i].Bounds, Screen), $"{own[i].Name} on {where} is off the screen");
+            Assert.True(Inside(own[i].Bounds, bounds), $"{own[i].Name} on {where} is off the screen");
             for (var j = i + 1; j < own.Count; j++)
             {
                 Assert.False(Overlaps(Drawn(own[i]), Drawn(own[j])), $"{Describe(own[i])} and {Describe(own[j])} overlap on {where}");
