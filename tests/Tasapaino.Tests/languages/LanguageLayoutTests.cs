@@ -35,7 +35,7 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
-        "class end with a result", "class end not written", "own equation practice",
+        "class end with a result", "class end not written", "own equation practice", "class results chart",
     ];
 
     public static TheoryData<string, string> Screens
@@ -475,6 +475,17 @@ public sealed class LanguageLayoutTests
             case "class file results":
                 PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
                 game.Open(ClassSession.ResultsScene);
+                break;
+            case "class results chart":
+                // A screen with no room for the chart beside or under the table shows it in the table's place.
+                PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
+                game.Open(ClassSession.ResultsScene);
+                if (game.Scene.FindNode("switchView") is { Visible: true })
+                {
+                    game.Click("switchView");
+                    Assert.False(game.Scene.FindNode("table")!.Visible);
+                }
+
                 break;
             case "class results edited":
                 // A result file changed by hand after it was written: its row carries the mark under the name.
