@@ -116,7 +116,7 @@ public sealed class DrawList : IDisposable
                     }
 
                     break;
-                case "Text" when c.Text is { } text:
+                case "Text" or "Ornament" when c.Text is { } text:
                     var font = c.Bold ? bold : regular;
                     font.Size = n[2] * 0.83f;
                     canvas.DrawText(text, n[0], n[1] + (n[2] * 0.8f), SKTextAlign.Left, font, fill);

@@ -82,7 +82,7 @@ public sealed class CommandPainter : IDisposable
                 }
 
                 break;
-            case DrawKind.Text when c.Text is { } text:
+            case DrawKind.Text or DrawKind.Ornament when c.Text is { } text:
                 fonts.Draw(canvas, text, c.A, c.B, c.C, c.Bold, fill);
                 break;
         }

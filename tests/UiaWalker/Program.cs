@@ -4,13 +4,13 @@ using System.Text;
 using Tasapaino.UiaWalker;
 
 // Prints the tree of the window titled Tasapaino as UI Automation's client side sees it, a part a
-// line, indented by its depth: its control type, name, help text, focus, live setting, value and
-// rectangle, as "key=value" fields between tabs. With "invoke NAME", it then invokes the first
-// button of that name through the Invoke pattern and says whether UI Automation could.
-// Exit codes: 0 done, 1 no such window or no tree, 2 wrong arguments, 3 the invoke failed.
-if (args.Length is not (1 or 2 or 3) || args[0] is not ("tree" or "invoke") || (args[0] == "invoke") != (args.Length >= 2))
+// line, indented by its depth: its control type, name, help text, full description, accelerator
+// key, focus, live setting, value and rectangle, as "key=value" fields between tabs (a field the
+// provider or UI Automation does not give is left out). Exit codes: 0 done, 1 no such window or
+// no tree, 2 wrong arguments.
+if (args is not ["tree"])
 {
-    Console.Error.WriteLine("Usage: UiaWalker tree | UiaWalker invoke NAME");
+    Console.Error.WriteLine("Usage: UiaWalker tree");
     return 2;
 }
 
@@ -22,29 +22,14 @@ if (window == 0)
     return 1;
 }
 
-var walker = new Walker();
-if (!walker.Walk(window))
-{
-    return 1;
-}
-
-if (args[0] == "invoke")
-{
-    var (ok, message) = walker.Invoke(args[1]);
-    Console.WriteLine(message);
-    return ok ? 0 : 3;
-}
-
-return 0;
+return Walker.Walk(window) ? 0 : 1;
 
 namespace Tasapaino.UiaWalker
 {
     /// <summary>Walks a window's UI Automation tree with UiaNavigate and reads each part's properties.</summary>
-    internal sealed unsafe class Walker
+    internal static unsafe class Walker
     {
-        private readonly List<(nint Node, string Name, int ControlType)> parts = [];
-
-        public bool Walk(nint window)
+        public static bool Walk(nint window)
         {
             var hr = Native.UiaNodeFromHandle(window, out var root);
             if (hr < 0 || root == 0)
@@ -57,40 +42,15 @@ namespace Tasapaino.UiaWalker
             return true;
         }
 
-        public (bool Ok, string Message) Invoke(string name)
-        {
-            foreach (var (node, partName, controlType) in parts)
-            {
-                if (controlType != 50000 || partName != name)
-                {
-                    continue;
-                }
-
-                var pattern = 10000;
-                var hr = Native.UiaGetPatternProvider(node, 1, &pattern, out var patternObject);
-                if (hr < 0 || patternObject == 0)
-                {
-                    return (false, $"invoke: no Invoke pattern (0x{hr:x8})");
-                }
-
-                hr = Native.InvokePattern_Invoke(patternObject);
-                return hr < 0 ? (false, $"invoke: InvokePattern_Invoke failed (0x{hr:x8})") : (true, "invoked " + name);
-            }
-
-            return (false, "invoke: no button named " + name);
-        }
-
-        private void Print(nint node, int depth)
+        private static void Print(nint node, int depth)
         {
             var name = Text(node, 30005);
             var controlType = Native.Read(node, 30003) is int type ? type : 0;
-            parts.Add((node, name, controlType));
             var line = new StringBuilder(new string(' ', depth * 2));
             line.Append(CultureInfo.InvariantCulture, $"type={controlType}\tname={name}");
             Field(line, node, "help", 30013);
             Field(line, node, "description", 30159);
             Field(line, node, "key", 30006);
-            Field(line, node, "invoke", 30031);
             Field(line, node, "focus", 30008);
             Field(line, node, "live", 30135);
             Field(line, node, "value", 30047);
@@ -175,12 +135,6 @@ namespace Tasapaino.UiaWalker
 
         [LibraryImport("uiautomationcore.dll")]
         public static partial int UiaHUiaNodeFromVariant(void* variant, out nint node);
-
-        [LibraryImport("uiautomationcore.dll")]
-        public static partial int UiaGetPatternProvider(nint node, int count, int* patterns, out nint pattern);
-
-        [LibraryImport("uiautomationcore.dll")]
-        public static partial int InvokePattern_Invoke(nint pattern);
 
         [LibraryImport("oleaut32.dll")]
         public static partial int SafeArrayGetElement(nint array, int* indices, void* value);

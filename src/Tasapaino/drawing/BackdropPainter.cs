@@ -106,8 +106,10 @@ public sealed class BackdropPainter
                 var tile = new Rect(x, y, size, size);
                 list.RoundedRectangle(tile, 10, m.Fade(strong ? 0.16f : 0.07f));
                 list.RoundedOutline(tile, 10, 1.5f, m.Fade(0.16f));
+                // The symbols are the tiles' motif, faint on purpose and read by nobody: ornaments, not
+                // text, so no check of size or contrast counts them and no description names them.
                 var symbol = Symbols[k++ % Symbols.Length];
-                list.Text(symbol, x + 12, y + 18, TileSymbolSize, measure.Width(symbol, TileSymbolSize, bold: true), m.Fade(strong ? 0.32f : 0.18f), bold: true);
+                list.Ornament(symbol, x + 12, y + 18, TileSymbolSize, measure.Width(symbol, TileSymbolSize, bold: true), m.Fade(strong ? 0.32f : 0.18f), bold: true);
             }
         }
     }

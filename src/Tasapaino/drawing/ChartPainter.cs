@@ -92,7 +92,8 @@ public static class ChartPainter
         }
     }
 
-    // A tick's text at its size, or smaller where a long one would leave the room beside its axis.
+    // A tick's text at its size, or smaller where a long one would leave the room beside its axis, but
+    // never below the least size of any text: a tick too long for that reaches into the chart's margin.
     private static (float Size, float Width) Fitted(string text, float room, ITextMeasure measure)
     {
         var width = measure.Width(text, TickSize, bold: false);
@@ -101,7 +102,7 @@ public static class ChartPainter
             return (TickSize, width);
         }
 
-        var size = TickSize * room / width;
+        var size = MathF.Max(VirtualScreen.LeastTextSize, TickSize * room / width);
         return (size, measure.Width(text, size, bold: false));
     }
 

@@ -35,4 +35,11 @@ public enum DrawKind
 
     /// <summary>One run of text already fitted and placed: X, Y of its top-left corner, font size; its text and face.</summary>
     Text,
+
+    /// <summary>
+    /// Letters drawn as a picture, numbered as a text run: a backdrop's motif that nobody needs to read.
+    /// They are painted like text but are not text: nothing that reads the frame's words (the checks
+    /// of size and contrast, a description) counts them, so they need neither size nor contrast.
+    /// </summary>
+    Ornament,
 }

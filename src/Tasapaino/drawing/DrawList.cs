@@ -195,7 +195,14 @@ public sealed class DrawList
     }
 
     /// <summary>A text run whose top-left corner, size and width are already settled.</summary>
-    public void Text(string text, float x, float y, float size, float width, Rgba color, bool bold)
+    public void Text(string text, float x, float y, float size, float width, Rgba color, bool bold) =>
+        Run(DrawKind.Text, text, x, y, size, width, color, bold);
+
+    /// <summary>Letters of a decoration, placed like a text run and painted like one, but no text of the screen.</summary>
+    public void Ornament(string text, float x, float y, float size, float width, Rgba color, bool bold) =>
+        Run(DrawKind.Ornament, text, x, y, size, width, color, bold);
+
+    private void Run(DrawKind kind, string text, float x, float y, float size, float width, Rgba color, bool bold)
     {
         if (text.Length == 0 || size <= 0 || color.A == 0)
         {
@@ -203,7 +210,7 @@ public sealed class DrawList
         }
 
         var reach = (size * GlyphOverhang) + Edge;
-        Add(new DrawCommand(DrawKind.Text, new Rect(x - reach, y - reach, width + (2 * reach), size + (2 * reach)), color, x, y, size, text: text, bold: bold));
+        Add(new DrawCommand(kind, new Rect(x - reach, y - reach, width + (2 * reach), size + (2 * reach)), color, x, y, size, text: text, bold: bold));
     }
 
     // The shadow's rounded rectangle, dropped below the card; its top corners, the only part a strip

@@ -10,14 +10,19 @@ namespace Tasapaino.Drawing;
 /// </summary>
 public static class MoleculePainter
 {
-    /// <summary>Below this font size a symbol is not drawn: the atom's colour has to say it.</summary>
+    /// <summary>
+    /// Below this font size a symbol is not drawn, and the atom's colour says it, with the tally card's
+    /// symbol beside the same colour. It stands above the least size of any text of the game: a letter
+    /// on a shaded sphere, crowded by its neighbours, needs more than a word on a card.
+    /// </summary>
     public const float MinSymbolSize = 15;
 
     private const float MaxSymbolSize = 34;
 
-    // A cluster's caption: no larger than a formula on the card, and left out where it could not be read.
+    // A cluster's caption: no larger than a formula on the card, and left out below the least size of
+    // any text, where the formula on the card above the tray names it alone.
     private const float MaxCaptionSize = 30;
-    private const float MinCaptionSize = 11;
+    private const float MinCaptionSize = VirtualScreen.LeastTextSize;
 
     // A symbol is never taller than this share of its atom's radius.
     private const float SymbolToRadius = 1.1f;
@@ -26,6 +31,11 @@ public static class MoleculePainter
     private const float CapShare = 0.75f;
 
     private const float LeastSymbolContrast = 4.5f;
+
+    // An atom's outline stands out this much from the lightest card it can lie on, as any shape that
+    // has to be seen does: where no symbol is written, the atom's colour inside it names the element.
+    private const float LeastOutlineContrast = 3f;
+    private const float RimStep = 0.05f;
 
     private const float RimShare = 0.86f;
     private const float RimDarkening = 0.35f;
@@ -43,7 +53,10 @@ public static class MoleculePainter
     private const float ChargeShare = 0.28f;
 
     private static readonly Rgba Highlight = Shades.Gloss(120);
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Rgba, (Rgba Ink, Rgba Gloss)> Looks = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Rgba, Look> Looks = new();
+
+    // Each laid-out molecule's atoms' looks, in drawing order: a tray paints its molecule sixteen times a frame.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MoleculeShape, Look[]> ShapeLooks = new();
     private static readonly Rgba LinkInk = new(0x8A, 0x94, 0xA6);
 
     // Black rather than the palette's ink: on the mid greys and dusty reds only black reads well.
@@ -63,19 +76,23 @@ public static class MoleculePainter
             list.Line(cx + (x1 * scale), cy + (y1 * scale), cx + (x2 * scale), cy + (y2 * scale), MathF.Max(2, scale * LinkShare), LinkInk);
         }
 
-        for (var i = 0; i < atoms.Count; i++)
+        var count = atoms.Count;
+        var looks = ShapeLooks.GetValue(shape, static s => [.. s.Atoms.Select(a => LookOf(a.Color))]);
+        for (var i = 0; i < count; i++)
         {
             var a = atoms[i];
             var x = cx + (a.X * scale);
             var y = cy + (a.Y * scale);
             var r = a.Radius * scale;
             var body = r * RimShare;
-            list.Rim(x, y, body, r, a.Color.Darker(RimDarkening));
+            var look = looks[i];
+            var symbolSize = SymbolSize(a, scale, measure);
+            list.Rim(x, y, body, r, look.Rim);
             list.Circle(x, y, body, a.Color);
-            list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, SymbolSize(a, scale, measure) < MinSymbolSize ? Highlight : LookOf(a.Color).Gloss);
+            list.Circle(x - (r * GlossOffsetX), y - (r * GlossOffsetY), r * GlossShare, symbolSize < MinSymbolSize ? Highlight : look.Gloss);
         }
 
-        for (var i = 0; i < atoms.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var a = atoms[i];
             var size = SymbolSize(a, scale, measure);
@@ -87,7 +104,7 @@ public static class MoleculePainter
             var width = measure.Width(a.Text, size, bold: true);
             var x = cx + (a.LabelX * scale) - (width / 2);
             var y = cy + (a.LabelY * scale) - (size / 2);
-            list.Text(a.Text, MathF.Round(x), MathF.Round(y), size, width, LookOf(a.Color).Ink, bold: true);
+            list.Text(a.Text, MathF.Round(x), MathF.Round(y), size, width, looks[i].Ink, bold: true);
         }
 
         // A many-atom ion's charge, beside it, where the picture is large enough to read it.
@@ -120,10 +137,11 @@ public static class MoleculePainter
         }
     }
 
-    // The ink of a symbol on an atom of this colour, and the gloss that lets it read: a symbol stands
-    // out at least 4.5:1 from the atom, the gloss over it included, so a white symbol dims the gloss
-    // of a dark atom until it does. Worked out once a colour.
-    private static (Rgba Ink, Rgba Gloss) LookOf(Rgba color) => Looks.GetOrAdd(color, static c =>
+    // The ink of a symbol on an atom of this colour, the gloss that lets it read and the atom's rim: a
+    // symbol stands out at least 4.5:1 from the atom, the gloss over it included, so a white symbol
+    // dims the gloss of a dark atom until it does; a light atom's rim darkens until it stands out 3:1
+    // from white, so a hydrogen is seen on any card. Worked out once a colour.
+    private static Look LookOf(Rgba color) => Looks.GetOrAdd(color, static c =>
     {
         var ink = Shades.InkOn(c, DarkInk, Palette.White);
         var alpha = (int)Highlight.A;
@@ -132,7 +150,13 @@ public static class MoleculePainter
             alpha -= 10;
         }
 
-        return (ink, Shades.Gloss((byte)Math.Max(alpha, 0)));
+        var darkening = RimDarkening;
+        while (darkening < 1 && Shades.Contrast(c.Darker(darkening), Palette.White) < LeastOutlineContrast)
+        {
+            darkening += RimStep;
+        }
+
+        return new Look(ink, Shades.Gloss((byte)Math.Max(alpha, 0)), c.Darker(darkening));
     });
 
     /// <summary>
@@ -151,4 +175,6 @@ public static class MoleculePainter
         var fit = 2 * room / MathF.Sqrt((widthPerSize * widthPerSize) + (CapShare * CapShare));
         return MathF.Floor(MathF.Min(fit, MathF.Min(MaxSymbolSize, SymbolToRadius * atom.Radius * scale)));
     }
+
+    private readonly record struct Look(Rgba Ink, Rgba Gloss, Rgba Rim);
 }

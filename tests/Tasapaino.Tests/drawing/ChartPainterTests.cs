@@ -48,4 +48,26 @@ public class ChartPainterTests
         Assert.Equal(new[] { "0", "10", "0 s", "180 s", "1", "3" }, texts);
         Assert.All(list.Commands.ToArray(), c => Assert.True(c.Bounds.X >= box.X - 2 && c.Bounds.Right <= box.Right + 2 && c.Bounds.Y >= box.Y - 2 && c.Bounds.Bottom <= box.Bottom + 2, $"{c.Kind} at {c.Bounds} leaves {box}."));
     }
+
+    // A tick longer than the room beside its axis shrinks to fit, but never below what reads.
+    [Theory]
+    [InlineData("120 s", 14)]
+    [InlineData("10800 s", 14)]
+    [InlineData("108000000 s", 12)]
+    public void ATickShrinksToItsRoomButNoFurtherThanTheLeastTextSize(string tick, float size)
+    {
+        var chart = new ChartSprite(
+            [new ChartSeries([0f, 10f], Green, ChartMarker.Circle, OnRightAxis: true)],
+            LeftMax: 10,
+            LeftTicks: [(0, "0")],
+            RightMax: 10,
+            RightTicks: [(10, tick)],
+            PointTexts: ["1", "2"],
+            Ink,
+            new Rgba(0xDD, 0xE3, 0xEC));
+        var list = new DrawList();
+        ChartPainter.Paint(list, chart, new Rect(700, 250, 536, 260), EstimatedTextMeasure.Instance);
+
+        Assert.Equal(size, list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text && c.Text == tick).C, 0.01);
+    }
 }

@@ -51,6 +51,30 @@ public sealed class MoleculePainterTests
         }
     }
 
+    // Symbols, an ion's charge, a cluster's formula: at every size a tray gives a molecule, from one
+    // filling it to sixteen sharing a narrow one, each is painted readably large or not at all.
+    [Theory]
+    [MemberData(nameof(EverySpecies))]
+    [InlineData("C6H12O6")]
+    [InlineData("Ca3(PO4)2")]
+    [InlineData("CuSO4·5H2O")]
+    [InlineData("(NH4)2SO4")]
+    public void NoTextOfAMoleculeIsPaintedBelowTheLeastTextSizeAtAnySize(string formula)
+    {
+        var sprite = new MoleculeSprite(formula);
+        var small = new SortedSet<string>(StringComparer.Ordinal);
+        for (var height = 8f; height <= 220; height += 1.5f)
+        {
+            var box = new Rect(0, 0, height * sprite.Shape.Aspect, height);
+            foreach (var text in Paint(sprite, box).Commands.ToArray().Where(c => c.Kind == DrawKind.Text && c.C < 12))
+            {
+                small.Add($"{text.Text} at {text.C} px in a box {box.Height:0.#} high");
+            }
+        }
+
+        Assert.True(small.Count == 0, $"{formula}: " + string.Join("; ", small.Take(5)));
+    }
+
     [Theory]
     [MemberData(nameof(EverySpecies))]
     public void EachSymbolSitsOnTheShownPartOfItsAtomInAnInkThatStandsOut(string formula)
@@ -89,6 +113,25 @@ public sealed class MoleculePainterTests
             Assert.Equal((rim.A, rim.B, rim.C), (body.A, body.B, body.C));
             Assert.Equal((0f, 360f), (rim.E, rim.F));
         });
+    }
+
+    // Where an atom is too small for its symbol its colour names it, so the atom itself must be seen: its
+    // rim stands out 3:1 from white, the lightest card a molecule lies on, as a shape that has to be seen
+    // does. Hydrogen's white and silicon's cream would fade into the tray without it.
+    [Fact]
+    public void EveryAtomsOutlineStandsOutFromTheLightestCardItLiesOn()
+    {
+        var faults = new List<string>();
+        foreach (var symbol in ElementTable.All.Select(e => e.Symbol).Append("Ge").Append("Kr"))
+        {
+            var rim = Paint(new MoleculeSprite(symbol), new Rect(0, 0, 12, 12)).Commands.ToArray().Single(c => c.Kind == DrawKind.Ring);
+            if (Shades.Contrast(rim.Color, Palette.White) < 3)
+            {
+                faults.Add($"{symbol}: rim {rim.Color} {Shades.Contrast(rim.Color, Palette.White):0.00}:1");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tasapaino.Classroom;
 using Tasapaino.Drawing;
 using Tasapaino.Input;
@@ -32,7 +33,7 @@ public sealed class LanguageLayoutTests
     [
         "menu", "menu with records", "reaction 1", "reaction 30", "reaction 45", "leave prompt",
         "note correct", "note multiple", "note unbalanced", "note other", "end with ten answers", "end empty",
-        "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "summary", "summary empty", "tip card", "status line",
+        "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "crowded classic 5", "crowded classic 15", "crowded own six", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
         "class end with a result", "class end not written", "own equation practice", "class results chart",
@@ -110,8 +111,9 @@ public sealed class LanguageLayoutTests
     {
         var screen = game.Runtime.ShownShape.Bounds;
         var list = new DrawList();
-        new FrameBuilder(FontMetrics.Inter) { Screen = screen }.Build(list, game.Scene.Roots, game.Runtime.Focused, game.Runtime.Overlay, game.Runtime.Status);
+        new FrameBuilder(FontMetrics.Inter) { Screen = screen }.Build(list, Shown(game), game.Runtime.Focused, null, game.Runtime.Status);
         var sizes = IntendedSizes(game);
+        var covered = CoveredTexts(game);
         var drawnTexts = new List<(string Text, Rect Box)>();
         var faults = new List<string>();
         foreach (var command in list.Commands)
@@ -121,23 +123,30 @@ public sealed class LanguageLayoutTests
                 continue;
             }
 
-            // Only the texts of the screen's own labels and buttons: the painters' symbols on atoms and
-            // backdrops are sized to their pictures and may run off the edge with them.
+            // A label's or a button's text was given its size by its node and may give up some of it to
+            // fit; a painter's text (a symbol on an atom, a charge, a cluster's formula, a chart's tick, a
+            // key on its cap) is drawn at a size of its own, and is held to the same floor at that size.
             var drawn = command.C;
             var middle = command.B + (drawn / 2);
-            if (sizes.FirstOrDefault(n => n.Text == text && n.Box.Inset(-2).Contains(command.A + 1, middle)) is not { Text: not null } node)
+            if (covered.Any(n => n.Text == text && n.Box.Contains(command.A + 1, middle)))
             {
                 continue;
             }
 
+            var node = sizes.FirstOrDefault(n => n.Text == text && n.Box.Inset(-2).Contains(command.A + 1, middle));
             var width = FontMetrics.Inter.Width(text, drawn, command.Bold);
-            drawnTexts.Add((text, new Rect(command.A, command.B, width, drawn)));
+            // A run of raised characters only (an ion's charge) has its ink in the upper half of its line.
+            drawnTexts.Add((text, new Rect(command.A, command.B, width, text.All(IsRaised) ? drawn / 2 : drawn)));
             if (command.A < -0.5f || command.A + width > screen.Width + 0.5f || command.B < -0.5f || command.B + drawn > screen.Height + 0.5f)
             {
                 faults.Add($"\"{text}\" leaves the screen");
             }
 
-            if (drawn < LeastSize - 0.01f || drawn < (node.Size * LeastShare) - 0.01f)
+            if (drawn < LeastSize - 0.01f)
+            {
+                faults.Add(node.Text is null ? $"\"{text}\" is painted at {drawn:0.#} px" : $"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
+            }
+            else if (node.Text is not null && drawn < (node.Size * LeastShare) - 0.01f)
             {
                 faults.Add($"\"{text}\" is drawn at {drawn:0.#} px (its label asks {node.Size:0.#})");
             }
@@ -190,6 +199,8 @@ public sealed class LanguageLayoutTests
         Assert.Empty(missing);
     }
 
+    private static bool IsRaised(char c) => c is '\u00B9' or '\u00B2' or '\u00B3' or (>= '\u2070' and <= '\u207F');
+
     // The size each text was given by its node, and the node's box: what the frame draws smaller was shrunk to fit.
     private static List<(string Text, float Size, Rect Box)> IntendedSizes(GameHarness game)
     {
@@ -230,14 +241,6 @@ public sealed class LanguageLayoutTests
                     }
 
                     break;
-                case ImageNode { Sprite: ChartSprite chart } image:
-                    // A chart writes its ticks and the days under its points at a size of its own.
-                    foreach (var tick in chart.LeftTicks.Concat(chart.RightTicks).Select(t => t.Text).Concat(chart.PointTexts).Where(t => t.Length > 0))
-                    {
-                        sizes.Add((tick, ChartPainter.TickSize, image.Bounds));
-                    }
-
-                    break;
             }
 
             foreach (var child in node.Children)
@@ -246,14 +249,34 @@ public sealed class LanguageLayoutTests
             }
         }
 
-        // An open overlay hides the scene under it: only its own texts are looked at then.
-        var roots = (game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes : game.Scene.Roots).Concat(game.Runtime.Status?.Nodes ?? []);
-        foreach (var root in roots)
+        foreach (var root in Shown(game).Concat(game.Runtime.Status?.Nodes ?? []))
         {
             Walk(root);
         }
 
         return sizes;
+    }
+
+    // An open overlay or question hides the scene under it behind its dimmed screen: only its own
+    // nodes are looked at then, and the scene's on its own in the state before it opened.
+    private static IReadOnlyList<UiNode> Shown(GameHarness game) =>
+        game.Runtime.Overlay is { IsOpen: true } overlay ? overlay.Nodes
+        : game.Scene.Modal is { IsOpen: true } modal ? [modal.Root]
+        : game.Scene.Roots;
+
+    // The quiet "No record yet" under each record panel, drawn and covered whole by the panel.
+    private static List<(string Text, Rect Box)> CoveredTexts(GameHarness game)
+    {
+        var covered = new List<(string Text, Rect Box)>();
+        foreach (var node in Shown(game).SelectMany(Leaves))
+        {
+            if (node is Label { Text.Length: > 0 } label && label.Name.EndsWith("none", StringComparison.Ordinal))
+            {
+                covered.Add((label.Text, label.Bounds.Inset(-2)));
+            }
+        }
+
+        return covered;
     }
 
     private static GameHarness Play(Language language, string state, (int Width, int Height, int Percent)? window = null)
@@ -347,6 +370,16 @@ public sealed class LanguageLayoutTests
             case "counting":
                 game.Open("Practice 30");
                 game.Press(Key.T);
+                break;
+            case "crowded classic 5" or "crowded classic 15":
+                game.Open(SceneNames.Classic(int.Parse(state[16..], CultureInfo.InvariantCulture)));
+                EverySpeciesAtTheTop(game);
+                break;
+            case "crowded own six":
+                // Six species, one of them needing 16: the narrowest trays, each full.
+                store.SetString(PreferenceKeys.OwnEquations, "KMnO4 + HCl -> KCl + MnCl2 + H2O + Cl2");
+                game.Open("Own 1");
+                EverySpeciesAtTheTop(game);
                 break;
             case "summary":
                 game.Open("Practice 60");
@@ -536,6 +569,23 @@ public sealed class LanguageLayoutTests
 
         game.Step();
         return game;
+    }
+
+    // Every coefficient raised to 16, the first species last chosen: every tray as full as it gets.
+    private static void EverySpeciesAtTheTop(GameHarness game)
+    {
+        for (var species = 0; species < 6; species++)
+        {
+            for (var i = 0; i < 15; i++)
+            {
+                game.Press(Key.Up);
+            }
+
+            game.Press(Key.Right);
+        }
+
+        var full = game.Scene.Roots.SelectMany(Leaves).Count(n => n.Name.StartsWith("molecule", StringComparison.Ordinal) && n.Name.EndsWith(".16", StringComparison.Ordinal));
+        Assert.True(full >= 4, $"{full} trays are full");
     }
 
     // The longest name a teacher can give to every chosen equation, whichever one a screen shows.

@@ -87,7 +87,7 @@ public sealed class ReadableTextTests
         for (var i = 0; i < commands.Length; i++)
         {
             var text = commands[i];
-            // A text drawn at less than half its strength is a backdrop's decoration, or a note fading out.
+            // A text drawn at less than half its strength is a note fading out (a backdrop's letters are ornaments, no text).
             if (text.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 128)
             {
                 continue;
