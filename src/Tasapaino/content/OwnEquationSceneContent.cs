@@ -64,29 +64,19 @@ public static class OwnEquationSceneContent
     /// </summary>
     public static void AddMenuEntry(Scene scene, GameServices services, ISceneLoader scenes)
     {
-        var button = scene.Add(new ButtonNode(Layout.MenuOwnEquationButton, string.Empty, () => scenes.LoadScene(SceneNames.OwnEquation), ButtonStyle.Secondary)
+        var button = scene.Add(new ButtonNode(Layout.Screen, string.Empty, () => scenes.LoadScene(SceneNames.OwnEquation), ButtonStyle.Secondary)
         {
             Name = "ownEquation",
             Shortcut = Key.E,
             ShortcutHint = "E",
             Guarded = true,
-        });
+        }.At(s => MenuSceneContent.At(s).Tool(2)));
 
         // A caption over a quieter line, left of the key, as the other tools of the row have them.
         var words = services.Words;
-        var r = button.Bounds;
-        var width = r.Width - 12 - 46;
         var kept = services.OwnEquations.Count;
-        button.Add(new Label(new Rect(r.X + 12, r.Y + 10, width, 30), words.GetString("Equations"), 22, TextAlign.Center) { Bold = true, Color = Palette.AccentDark, Name = "ownEquationCaption" });
-        button.Add(new Label(
-            new Rect(r.X + 12, r.Y + 42, width, 20),
-            kept == 0 ? words.GetString("type your own") : words.GetPluralString("{n} of your own", "{n} of your own", kept, ("n", kept)),
-            15,
-            TextAlign.Center)
-        {
-            Color = Palette.InkSoft,
-            Name = "ownEquationKept",
-        });
+        MenuToolsContent.AddCaption(button, 2, words.GetString("Equations"), "ownEquationKept", "ownEquationCaption").Text =
+            kept == 0 ? words.GetString("type your own") : words.GetPluralString("{n} of your own", "{n} of your own", kept, ("n", kept));
         scene.Bind(Key.D0, () => scenes.LoadScene(services.Practice.StartSet(ReactionSet.Classics)), guarded: true);
     }
 

@@ -36,7 +36,8 @@ public sealed class LanguageLayoutTests
         "practice 45", "hint 1", "hint 2", "hint 3", "wrong check", "counting", "crowded classic 5", "crowded classic 15", "crowded own six", "summary", "summary empty", "tip card", "status line",
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
-        "class end with a result", "class end not written", "own equation practice", "class results chart",
+        "class end with a result", "class end not written", "own equation practice",
+        "review question", "class results chart",
     ];
 
     public static TheoryData<string, string> Screens
@@ -536,6 +537,12 @@ public sealed class LanguageLayoutTests
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
+                break;
+            case "review question":
+                // Nothing is due: Review asks about the weakest five instead.
+                game.Open(SceneNames.Menu);
+                game.Press(Key.R);
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "class end with a result":
                 PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 3);
