@@ -56,13 +56,8 @@ public static class Layout
     public static readonly Rect LeavePrompt = new(370, 210, 540, 280);
     public static readonly Rect LeaveRunButton = new(656, 22, 122, 48);
 
-    // The menu's tools: a row at the right of the lifetime block, one slot each, left to right, and
-    // the language switch beside the speaker in the corner.
-    public static readonly Rect MenuLifetime = new(40, 594, 560, 96);
-    public static readonly Rect MenuReviewButton = new(616, 606, 146, 72);
-    public static readonly Rect MenuProgressButton = new(774, 606, 146, 72);
-    public static readonly Rect MenuOwnEquationButton = new(932, 606, 146, 72);
-    public static readonly Rect MenuClassButton = new(1090, 606, 146, 72);
-    public static readonly Rect LanguageButton = new(1076, 22, 120, 48);
+    // The menu's corner buttons where the 1280 x 720 screen has them; the menu places them on every
+    // shape (MenuLayout).
     public static readonly Rect VoiceButton = new(24, 22, 150, 48);
+    public static readonly Rect TextSizeButton = new(186, 22, 250, 48);
 }

@@ -38,14 +38,15 @@ public static class PracticeSceneContent
         practice.ac = SoundContent.Controller(services);
         scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));
 
-        scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" });
-        var header = Layout.HintButton.X - 12 - 40;
-        scene.Add(new Label(new Rect(40, 16, header, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 28) { Bold = true, Name = "title" });
-        practice.Progress = scene.Add(new Label(new Rect(40, 58, header, 28), words.GetString("{reaction} · practice", ("reaction", ReactionSubtitle.Of(words, definition))), 18) { Color = Palette.InkSoft, Name = "subtitle" });
-        var hint = scene.Add(new ButtonNode(Layout.HintButton, words.GetString("Hint"), practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 });
+        // Where everything stands on the screen's shape; the tally card's height depends on how many elements it counts.
+        PracticePlan Plan(ScreenShape s) => PracticePlan.On(s, definition.SlotCount);
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" }.At(s => s.Bounds));
+        scene.Add(new Label(default, ChemicalFormula.InText(chemistry.NameIn(words)), 28) { Bold = true, Name = "title" }.At(s => Plan(s).Title));
+        practice.Progress = scene.Add(new Label(default, words.GetString("{reaction} · practice", ("reaction", ReactionSubtitle.Of(words, definition))), 18) { Color = Palette.InkSoft, Name = "subtitle" }.At(s => Plan(s).Subtitle));
+        var hint = scene.Add(new ButtonNode(default, words.GetString("Hint"), practice.Hint, ButtonStyle.Secondary) { Name = "hint", Shortcut = Key.H, ShortcutHint = "H", FontSize = 22 }.At(s => Plan(s).Hint));
         WorkingView? working = null;
-        var workingButton = scene.Add(new ButtonNode(Layout.WorkingButton, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
-        var answer = scene.Add(new ButtonNode(Layout.AnswerButton, words.GetString("Show answer"), practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 });
+        var workingButton = scene.Add(new ButtonNode(default, services.Words.GetString("Working"), () => working!.Open(), ButtonStyle.Secondary) { Name = "workingButton", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 }.At(s => Plan(s).Working));
+        var answer = scene.Add(new ButtonNode(default, words.GetString("Show answer"), practice.ShowAnswer, ButtonStyle.Secondary) { Name = "answer", Shortcut = Key.A, ShortcutHint = "A", FontSize = 22 }.At(s => Plan(s).Answer));
         if (!services.Practice.HelpAllowed)
         {
             // The class's teacher left the help out of practising the missed ones.
@@ -54,13 +55,13 @@ public static class PracticeSceneContent
             workingButton.Visible = false;
         }
 
-        scene.Add(new ButtonNode(Layout.PracticeMenuButton, words.GetString("Menu"), practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
+        scene.Add(new ButtonNode(default, words.GetString("Menu"), practice.ToMenu, ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 }.At(s => Plan(s).Menu));
 
-        var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice, words);
+        var tallies = EditorContent.Add(scene, definition, chemistry, practice.Editor, practice, words, s => Plan(s).EquationCard, s => Plan(s).TallyCard);
         TypingContent.Add(scene, practice.Editor, practice, services, scenes, () => practice.ac);
         tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, practice.Editor, chemistry, tallies, () => practice.TalliesHidden, services);
-        AddCountSwitch(scene, practice, words);
+        AddCountSwitch(scene, practice, words, s => Plan(s).CountSwitch);
         scene.AddComponent(new TallyCover(
             practice,
             tallies.Cards,
@@ -73,12 +74,8 @@ public static class PracticeSceneContent
             Palette.CardShade,
             Palette.InkSoft));
 
-        var keys = new UiNode[]
-        {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), services.Practice.HelpAllowed ? words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer") : words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   no hints in this practice"), 17) { Color = Palette.InkSoft, Name = "keys" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), words.GetString("Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off"), 17) { Color = Palette.InkSoft, Name = "keys2" }),
-        };
-        var check = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Check"), practice.Check)
+        var keys = AddKeys(scene, services.Practice.HelpAllowed, words, Plan);
+        var check = scene.Add(new ButtonNode(default, words.GetString("Check"), practice.Check)
         {
             Name = "check",
             ShortcutHint = "Enter",
@@ -86,8 +83,8 @@ public static class PracticeSceneContent
 
             // A double Enter on the reaction before must not spend this one's first check.
             Guarded = true,
-        });
-        var next = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Next"), practice.Next) { Name = "next", ShortcutHint = "Enter", FontSize = 28, Visible = false });
+        }.At(s => Plan(s).Check));
+        var next = scene.Add(new ButtonNode(default, words.GetString("Next"), practice.Next) { Name = "next", ShortcutHint = "Enter", FontSize = 28, Visible = false }.At(s => Plan(s).Check));
         scene.DefaultButton = check;
         practice.Solved += () =>
         {
@@ -98,11 +95,14 @@ public static class PracticeSceneContent
             next.Visible = true;
             scene.DefaultButton = next;
         };
-        SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac);
+        SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac).At(PracticePlan.Mute);
 
+        // The note lays its rows out in its box when it shows; one on show is laid out again in its new box.
         var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: words.GetString("Your check"), withCorrect: false, words: words);
-        scene.Add(note.Panel);
-        practice.Feedback = AddHintCard(scene, keys, note, services.Words);
+        scene.Add(note.Panel.At(s => Plan(s).Strip));
+        var feedback = AddHintCard(scene, keys, note, services.Words, Plan);
+        practice.Feedback = feedback;
+        scene.OnPlaced(_ => feedback.ShowAgain());
         DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
         scene.Bind(Key.Escape, practice.ToMenu);
 
@@ -113,18 +113,52 @@ public static class PracticeSceneContent
     }
 
     // A box that is ticked while the player counts, the switch's name and its key, over a button of its own.
-    private static void AddCountSwitch(Scene scene, PracticeReaction practice, Words words)
+    private static void AddCountSwitch(Scene scene, PracticeReaction practice, Words words, Func<ScreenShape, Rect> place)
     {
-        var bounds = Layout.CountSwitch;
-        scene.Add(new ButtonNode(bounds, string.Empty, practice.ToggleCountItYourself, ButtonStyle.Icon) { Name = "countItYourself", Shortcut = Key.T });
-        var box = new Rect(bounds.X + 8, bounds.Y + 6, 18, 18);
-        scene.Add(new PanelNode(box, SwitchBox, 4) { Border = Palette.Accent, Name = "countBox" });
-        var tick = scene.Add(new ImageNode(box.Inset(1), new IconSprite(IconKind.Check, Palette.Accent)) { Name = "countTick" });
-        scene.Add(new Label(new Rect(box.Right + 8, bounds.Y, bounds.Right - box.Right - 48, bounds.Height), words.GetString("Count it yourself"), 17) { Color = Palette.Ink, Name = "countLabel" });
-        var cap = new Rect(bounds.Right - 34, bounds.Y + 4, 26, 22);
-        scene.Add(new PanelNode(cap, KeyCap, 6));
-        scene.Add(new Label(cap, "T", 14, TextAlign.Center) { Bold = true, Color = Palette.AccentDark, Name = "countKey" });
+        static Rect Box(Rect bounds) => new(bounds.X + 8, bounds.Y + 6, 18, 18);
+        static Rect Cap(Rect bounds) => new(bounds.Right - 34, bounds.Y + 4, 26, 22);
+        scene.Add(new ButtonNode(default, string.Empty, practice.ToggleCountItYourself, ButtonStyle.Icon) { Name = "countItYourself", Shortcut = Key.T }.At(place));
+        scene.Add(new PanelNode(default, SwitchBox, 4) { Border = Palette.Accent, Name = "countBox" }.At(s => Box(place(s))));
+        var tick = scene.Add(new ImageNode(default, new IconSprite(IconKind.Check, Palette.Accent)) { Name = "countTick" }.At(s => Box(place(s)).Inset(1)));
+        scene.Add(new Label(default, words.GetString("Count it yourself"), 17) { Color = Palette.Ink, Name = "countLabel" }.At(s => place(s) is var bounds ? new Rect(Box(bounds).Right + 8, bounds.Y, bounds.Right - Box(bounds).Right - 48, bounds.Height) : default));
+        scene.Add(new PanelNode(default, KeyCap, 6).At(s => Cap(place(s))));
+        scene.Add(new Label(default, "T", 14, TextAlign.Center) { Bold = true, Color = Palette.AccentDark, Name = "countKey" }.At(s => Cap(place(s))));
         scene.AddComponent(new SwitchTick(practice, tick));
+    }
+
+    // The key help on the strip until the first check or hint: two long lines where the strip is as
+    // wide as on the standard screen, four shorter ones on a narrower strip.
+    private static UiNode[] AddKeys(Scene scene, bool help, Words words, Func<ScreenShape, PracticePlan> plan)
+    {
+        string[] full =
+        [
+            help ? words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   H a hint   W the working   A the answer") : words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient   no hints in this practice"),
+            words.GetString("Enter checks   B the sums   T count it yourself   Tab the focus   Esc the menu   M sound on or off"),
+        ];
+        string[] brief =
+        [
+            words.GetString("←/→ choose a substance   ↑/↓ or 1–16 its coefficient"),
+            help ? words.GetString("H a hint   W the working   A the answer") : words.GetString("No hints in this practice"),
+            words.GetString("Enter checks   B the sums   T count it yourself"),
+            words.GetString("Tab the focus   Esc the menu   M sound on or off"),
+        ];
+        var keys = new Label[brief.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var line = i;
+            keys[i] = scene.Add(new Label(default, line < full.Length ? full[line] : string.Empty, 17) { Color = Palette.InkSoft, Name = line == 0 ? "keys" : $"keys{line + 1}" }.At(s => plan(s).Keys(line)));
+        }
+
+        scene.OnPlaced(s =>
+        {
+            var shortKeys = plan(s).ShortKeys;
+            for (var i = 0; i < keys.Length; i++)
+            {
+                keys[i].Text = shortKeys ? brief[i] : i < full.Length ? full[i] : string.Empty;
+                keys[i].FontSize = shortKeys ? 15 : 17;
+            }
+        });
+        return keys;
     }
 
     private static UiNode[] AddQuestionMarks(TallyNodes tallies)
@@ -134,7 +168,7 @@ public static class PracticeSceneContent
         {
             foreach (var count in new[] { tallies.Lefts[slot], tallies.Rights[slot] })
             {
-                marks.Add(tallies.Cards[slot].Add(new Label(count.Bounds, "?", count.FontSize, TextAlign.Center) { Bold = true, Color = Palette.InkSoft, Visible = false, Name = count.Name + "Hidden" }));
+                marks.Add(tallies.Cards[slot].Add(new Label(count.Bounds, "?", count.FontSize, TextAlign.Center) { Bold = true, Color = Palette.InkSoft, Visible = false, Name = count.Name + "Hidden" }.At(_ => count.Bounds)));
             }
         }
 
@@ -142,17 +176,15 @@ public static class PracticeSceneContent
     }
 
     // The strip under the tallies: the keys at first, then a check's note or a hint in their place.
-    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note, Words words)
+    private static PracticeFeedback AddHintCard(Scene scene, IReadOnlyList<UiNode> keys, AnswerNoteCard note, Words words, Func<ScreenShape, PracticePlan> plan)
     {
-        var strip = Layout.NoteStrip;
-        var card = scene.Add(new PanelNode(strip, HintFill, 14) { Border = Palette.Accent, Name = "hintCard" });
-        var x = strip.X + 18;
-        var width = strip.Width - 36;
-        var headline = card.Add(new Label(new Rect(x, strip.Y + 3, width, 22), string.Empty, 18) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" });
+        var card = scene.Add(new PanelNode(default, HintFill, 14) { Border = Palette.Accent, Name = "hintCard" }.At(s => plan(s).Strip));
+        var headline = card.Add(new Label(default, string.Empty, 18) { Bold = true, Color = Palette.AccentDark, Name = "hintHeadline" }.At(s => plan(s).HintHeadline));
         var lines = new Label[3];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = card.Add(new Label(new Rect(x, strip.Y + 25 + (i * 16), width, 17), string.Empty, 15) { Color = Palette.Ink, Name = $"hintLine{i + 1}" });
+            var line = i;
+            lines[i] = card.Add(new Label(default, string.Empty, 15) { Color = Palette.Ink, Name = $"hintLine{i + 1}" }.At(s => plan(s).HintLine(line)));
         }
 
         return new PracticeFeedback(keys, note, card, headline, lines, words);

@@ -16,50 +16,49 @@ public static class WorkingContent
     {
         var words = services.Words;
         var view = scene.AddComponent(new WorkingView(practice, services.Trace, words));
-        var card = Layout.WorkingCard;
-        var root = scene.Add(new GroupNode(Layout.Screen) { Name = "working" });
-        root.Add(new PanelNode(Layout.Screen, Dim, 0));
-        var panel = root.Add(new PanelNode(card, Palette.Paper, 24) { Name = "workingCard", Border = new Rgba(0xC9, 0xD3, 0xE3) });
-        var left = card.X + 40;
-        var inner = card.Width - 80;
-        view.Counter = panel.Add(new Label(new Rect(left, card.Y + 22, inner, 26), string.Empty, 18) { Color = Palette.InkSoft, Name = "workingCounter" });
-        view.Headline = panel.Add(new Label(new Rect(left, card.Y + 50, inner, 44), string.Empty, 32) { Bold = true, Name = "workingHeadline" });
-        panel.Add(new PanelNode(new Rect(left - 12, card.Y + 104, inner + 24, 64), EquationFill, 14));
-        view.Equation = panel.Add(new Label(new Rect(left, card.Y + 104, inner, 64), string.Empty, 34, TextAlign.Center) { Bold = true, Name = "workingEquation" });
+        Func<ScreenShape, WorkingPlan> plan = WorkingPlan.On;
+        var root = scene.Add(new GroupNode(Layout.Screen) { Name = "working" }.At(s => s.Bounds));
+        root.Add(new PanelNode(Layout.Screen, Dim, 0).At(s => s.Bounds));
+        var panel = root.Add(new PanelNode(default, Palette.Paper, 24) { Name = "workingCard", Border = new Rgba(0xC9, 0xD3, 0xE3) }.At(s => plan(s).Card));
+        Rect Line(ScreenShape s, Func<WorkingPlan, float> top, float height) => plan(s) is var p ? new Rect(p.Left, top(p), p.Inner, height) : default;
+        view.Counter = panel.Add(new Label(default, string.Empty, 18) { Color = Palette.InkSoft, Name = "workingCounter" }.At(s => Line(s, p => p.Counter, 26)));
+        view.Headline = panel.Add(new Label(default, string.Empty, 32) { Bold = true, Name = "workingHeadline" }.At(s => Line(s, p => p.Headline, 44)));
+        panel.Add(new PanelNode(default, EquationFill, 14).At(s => plan(s) is var p ? new Rect(p.Left - 12, p.Equation, p.Inner + 24, p.EquationHeight) : default));
+        view.Equation = panel.Add(new Label(default, string.Empty, 34, TextAlign.Center) { Bold = true, Name = "workingEquation" }.At(s => plan(s) is var p ? new Rect(p.Left, p.Equation, p.Inner, p.EquationHeight) : default));
         view.Reasons =
         [
-            panel.Add(new Label(new Rect(left, card.Y + 184, inner, 30), string.Empty, 22) { Name = "workingReason1" }),
-            panel.Add(new Label(new Rect(left, card.Y + 216, inner, 30), string.Empty, 22) { Name = "workingReason2" }),
+            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason1" }.At(s => Line(s, p => p.Reason, 30))),
+            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason2" }.At(s => Line(s, p => p.Reason + p.ReasonStep, 30))),
         ];
         var counts = new Label[4];
         for (var i = 0; i < counts.Length; i++)
         {
-            counts[i] = panel.Add(new Label(new Rect(left, card.Y + 264 + (i * 30), inner, 28), string.Empty, 20) { Color = Palette.InkSoft, Name = $"workingCount{i + 1}" });
+            var row = i;
+            counts[i] = panel.Add(new Label(default, string.Empty, 20) { Color = Palette.InkSoft, Name = $"workingCount{i + 1}" }.At(s => Line(s, p => p.Counts + (row * p.CountStep), 28)));
         }
 
         view.Counts = counts;
-        var buttonY = card.Bottom - 32 - 60;
-        view.BackButton = panel.Add(new ButtonNode(new Rect(left, buttonY, 180, 60), words.GetString("Back"), view.Back, ButtonStyle.Secondary)
+        view.BackButton = panel.Add(new ButtonNode(default, words.GetString("Back"), view.Back, ButtonStyle.Secondary)
         {
             Name = "workingBack",
             Shortcut = Input.Key.Left,
             ShortcutHint = "←",
             FontSize = 24,
-        });
-        panel.Add(new ButtonNode(new Rect(card.X + ((card.Width - 180) / 2), buttonY, 180, 60), words.GetString("Close"), view.Close, ButtonStyle.Secondary)
+        }.At(s => plan(s).Back));
+        panel.Add(new ButtonNode(default, words.GetString("Close"), view.Close, ButtonStyle.Secondary)
         {
             Name = "workingClose",
             ShortcutHint = "Esc",
             FontSize = 24,
-        });
-        view.NextButton = panel.Add(new ButtonNode(new Rect(card.Right - 40 - 220, buttonY, 220, 60), words.GetString("Next step"), view.Next)
+        }.At(s => plan(s).Close));
+        view.NextButton = panel.Add(new ButtonNode(default, words.GetString("Next step"), view.Next)
         {
             Name = "workingNext",
             Shortcut = Input.Key.Right,
             ShortcutHint = "→",
             FontSize = 24,
-        });
-        view.Modal = new Modal(root, card, view.NextButton, view.Close);
+        }.At(s => plan(s).Next));
+        view.Modal = new Modal(root, panel, view.NextButton, view.Close);
 
         // A voice reads each step as it shows.
         scene.AddComponent(new LiveRegion(panel));

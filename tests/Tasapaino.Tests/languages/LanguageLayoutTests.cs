@@ -37,6 +37,9 @@ public sealed class LanguageLayoutTests
         "progress", "progress with runs", "own equation", "own equation refused", "classic 5", "class screen", "class end", "class results",
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
         "class end with a result", "class end not written", "own equation practice",
+        "review question",
+        "own equation kept",
+        "class results chart",
     ];
 
     public static TheoryData<string, string> Screens
@@ -215,6 +218,18 @@ public sealed class LanguageLayoutTests
 
             switch (node)
             {
+                case Label { Text.Length: > 0, Lines: > 1 } wrapped:
+                    // A text broken into lines draws any run of its words as a line of its own.
+                    var all = wrapped.Text.Split(' ');
+                    for (var from = 0; from < all.Length; from++)
+                    {
+                        for (var to = from + 1; to <= all.Length; to++)
+                        {
+                            sizes.Add((string.Join(' ', all[from..to]), wrapped.FontSize, wrapped.Bounds));
+                        }
+                    }
+
+                    break;
                 case Label { Text.Length: > 0 } label:
                     sizes.Add((label.Text, label.FontSize, label.Bounds));
                     if (label.Lead is { Text.Length: > 0 } lead)
@@ -415,6 +430,15 @@ public sealed class LanguageLayoutTests
             case "own equation":
                 game.Open(SceneNames.OwnEquation);
                 break;
+            case "own equation kept":
+                // A full page and more, the newest a line kept from before that no longer plays.
+                foreach (var kept in (string[])["C3H8 + O2 -> CO2 + H2O", "Fe + Cl2 -> FeCl3", "Al + Fe2O3 -> Al2O3 + Fe", "Ca(OH)2 + H3PO4 -> Ca3(PO4)2 + H2O", "CuSO4·5H2O -> CuSO4 + H2O", "C6H12O6 + O2 -> CO2 + H2O", "KMnO4 + HCl -> KCl + MnCl2 + Cl2 + H2O", "Co + O2 -> CO"])
+                {
+                    game.Game.Services.OwnEquations.Add(kept);
+                }
+
+                game.Open(SceneNames.OwnEquation);
+                break;
             case "own equation refused":
                 game.Open(SceneNames.OwnEquation);
                 foreach (var rune in "C8H18 + O2 -> CO2 + H2O".EnumerateRunes())
@@ -509,6 +533,17 @@ public sealed class LanguageLayoutTests
                 PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
                 game.Open(ClassSession.ResultsScene);
                 break;
+            case "class results chart":
+                // A screen with no room for the chart beside or under the table shows it in the table's place.
+                PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
+                game.Open(ClassSession.ResultsScene);
+                if (game.Scene.FindNode("switchView") is { Visible: true })
+                {
+                    game.Click("switchView");
+                    Assert.False(game.Scene.FindNode("table")!.Visible);
+                }
+
+                break;
             case "class results edited":
                 // A result file changed by hand after it was written: its row carries the mark under the name.
                 PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 2);
@@ -525,6 +560,12 @@ public sealed class LanguageLayoutTests
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
+                break;
+            case "review question":
+                // Nothing is due: Review asks about the weakest five instead.
+                game.Open(SceneNames.Menu);
+                game.Press(Key.R);
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "class end with a result":
                 PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 3);
