@@ -28,6 +28,9 @@ public sealed class FrameBuilder
     private const float FieldMessageSmall = 16;
     private static readonly Rgba FieldBorder = new(0x9A, 0xA8, 0xC0);
 
+    // The distance from one line of a broken text to the next, as a share of its size.
+    private const float LineSpacing = 1.3f;
+
     // A pressed button's face sinks toward its shadow.
     private const float PressDrop = 1;
 
@@ -99,6 +102,9 @@ public sealed class FrameBuilder
             case Label { Lead: { } lead } label:
                 LeadAndText(lead, label);
                 break;
+            case Label { Lines: > 1 } label:
+                Wrapped(label);
+                break;
             case Label label:
                 Text(label.Text, label.Bounds, label.FontSize, label.Align, label.Color, label.Bold);
                 break;
@@ -143,6 +149,42 @@ public sealed class FrameBuilder
         };
         var y = box.Y + ((box.Height - size) / 2);
         list.Text(text, MathF.Round(x), MathF.Round(y), size, width, color, bold);
+    }
+
+    // A text too wide for its box broken at its spaces into the fewest lines that fit, at most the
+    // label's, set one under another in the middle of the box; what the last still cannot hold is
+    // shrunk there as a single line would be.
+    private void Wrapped(Label label)
+    {
+        var box = label.Bounds;
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var lines = new List<string>();
+        var line = string.Empty;
+        foreach (var word in label.Text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && lines.Count < label.Lines - 1 && measure.Width(longer, label.FontSize, label.Bold) > box.Width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+
+        lines.Add(line);
+        var step = label.FontSize * LineSpacing;
+        var top = box.Y + ((box.Height - (step * lines.Count)) / 2);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Text(lines[i], new Rect(box.X, top + (i * step), box.Width, step), label.FontSize, label.Align, label.Color, label.Bold);
+        }
     }
 
     // A coefficient and its formula as one centred term, shrunk together when the term is too wide.

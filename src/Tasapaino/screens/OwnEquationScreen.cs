@@ -54,7 +54,24 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
     /// <summary>The page of the list shown, 0 for the newest equations.</summary>
     public int Page { get; private set; }
 
+    /// <summary>How many rows a page shows: as many as the screen's shape has room for, at most all the rows.</summary>
+    public int PageSize => Math.Clamp(pageSize, 1, Math.Max(1, Rows.Count));
+
+    private int pageSize = int.MaxValue;
+
     public void OnSceneLoad() => ShowPage();
+
+    /// <summary>
+    /// Called when the screen is laid out on a new shape: a page shows this many rows, and the page
+    /// shown is the one that holds the equation that stood first before.
+    /// </summary>
+    public void ShowRows(int rows)
+    {
+        var first = Page * PageSize;
+        pageSize = rows;
+        Page = first / PageSize;
+        ShowPage();
+    }
 
     public void OnFirstFrame() => ac.ClickSound();
 
@@ -86,7 +103,7 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
     /// <summary>Called when the player presses Practise on a row: that equation again.</summary>
     public void Practise(int row)
     {
-        var index = (Page * Rows.Count) + row;
+        var index = (Page * PageSize) + row;
         if (index < own.Count)
         {
             ac.ClickSound();
@@ -98,7 +115,7 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
     public void Delete(int row)
     {
         ac.ClickSound();
-        own.RemoveAt((Page * Rows.Count) + row);
+        own.RemoveAt((Page * PageSize) + row);
         ShowPage();
     }
 
@@ -133,15 +150,15 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
     private void ShowPage()
     {
         var texts = own.Texts;
-        var size = Math.Max(1, Rows.Count);
+        var size = PageSize;
         var pages = Math.Max(1, (texts.Count + size - 1) / size);
         Page = Math.Clamp(Page, 0, pages - 1);
         for (var r = 0; r < Rows.Count; r++)
         {
             var index = (Page * size) + r;
             var row = Rows[r];
-            row.Panel.Visible = index < texts.Count;
-            if (index >= texts.Count)
+            row.Panel.Visible = r < size && index < texts.Count;
+            if (!row.Panel.Visible)
             {
                 continue;
             }
@@ -149,10 +166,7 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
             var (reaction, refusal) = TypedReaction.Read(texts[index], OwnEquations.NumberOf(index), string.Empty);
 
             // The equation stands in the middle of its row, or over the note that says why it cannot be played.
-            var panel = row.Panel.Bounds;
-            row.Equation.Bounds = reaction is not null
-                ? row.Equation.Bounds with { Y = panel.Y, Height = panel.Height }
-                : row.Equation.Bounds with { Y = panel.Y + 2, Height = panel.Height - 20 };
+            row.Equation.Bounds = row.EquationBox(reaction is not null);
             if (reaction is not null)
             {
                 row.Equation.Text = EquationText.Of(reaction.Chemistry, reaction.Equation.LeftCount, Enumerable.Repeat(1, reaction.Definition.SpeciesCount).ToArray());
@@ -177,6 +191,8 @@ public sealed class OwnEquationScreen : ISceneLoad, IFirstFrame
         {
             PageLine.Text = texts.Count <= size
                 ? string.Empty
+                : size == 1
+                ? words.GetString("Equation {n} of {count}", ("n", Page + 1), ("count", texts.Count))
                 : words.GetString(
                     "{first}–{last} of {count}",
                     ("first", (Page * size) + 1),

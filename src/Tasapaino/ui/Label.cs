@@ -23,6 +23,12 @@ public sealed class Label : UiNode
     public bool Bold { get; init; }
 
     /// <summary>
+    /// The most lines the text is broken into, at its spaces, where one line is too wide for the box:
+    /// the lines stand together in the middle of its height, each at the label's size.
+    /// </summary>
+    public int Lines { get; set; } = 1;
+
+    /// <summary>
     /// A label drawn just before this one's text, the two centred together in this label's bounds: a
     /// coefficient before its formula. It is drawn only through this label.
     /// </summary>

@@ -38,6 +38,7 @@ public sealed class LanguageLayoutTests
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
         "class end with a result", "class end not written", "own equation practice",
         "review question",
+        "own equation kept",
     ];
 
     public static TheoryData<string, string> Screens
@@ -216,6 +217,18 @@ public sealed class LanguageLayoutTests
 
             switch (node)
             {
+                case Label { Text.Length: > 0, Lines: > 1 } wrapped:
+                    // A text broken into lines draws any run of its words as a line of its own.
+                    var all = wrapped.Text.Split(' ');
+                    for (var from = 0; from < all.Length; from++)
+                    {
+                        for (var to = from + 1; to <= all.Length; to++)
+                        {
+                            sizes.Add((string.Join(' ', all[from..to]), wrapped.FontSize, wrapped.Bounds));
+                        }
+                    }
+
+                    break;
                 case Label { Text.Length: > 0 } label:
                     sizes.Add((label.Text, label.FontSize, label.Bounds));
                     if (label.Lead is { Text.Length: > 0 } lead)
@@ -414,6 +427,15 @@ public sealed class LanguageLayoutTests
                 game.Open(SceneNames.Progress);
                 break;
             case "own equation":
+                game.Open(SceneNames.OwnEquation);
+                break;
+            case "own equation kept":
+                // A full page and more, the newest a line kept from before that no longer plays.
+                foreach (var kept in (string[])["C3H8 + O2 -> CO2 + H2O", "Fe + Cl2 -> FeCl3", "Al + Fe2O3 -> Al2O3 + Fe", "Ca(OH)2 + H3PO4 -> Ca3(PO4)2 + H2O", "CuSO4·5H2O -> CuSO4 + H2O", "C6H12O6 + O2 -> CO2 + H2O", "KMnO4 + HCl -> KCl + MnCl2 + Cl2 + H2O", "Co + O2 -> CO"])
+                {
+                    game.Game.Services.OwnEquations.Add(kept);
+                }
+
                 game.Open(SceneNames.OwnEquation);
                 break;
             case "own equation refused":

@@ -106,6 +106,59 @@ public sealed class OwnEquationScreenTests
         Assert.Equal([1, 1, 1, 1], game.Editor.Coefficients.ToArray());
     }
 
+    [Theory]
+    [InlineData(1280, 720, "1–5 of 12", "11–12 of 12")]
+    [InlineData(1024, 768, "1–9 of 12", "10–12 of 12")]
+    [InlineData(1280, 1280, "", "")]
+    public void EachShapeShowsAsManyRowsAPageAsItHasRoomFor(int width, int height, string first, string last)
+    {
+        for (var n = 1; n <= 12; n++)
+        {
+            game.Game.Services.OwnEquations.Add($"C{n}H{(2 * n) + 2} + O2 -> CO2 + H2O");
+        }
+
+        game.Runtime.SetWindow(width, height);
+        game.Open(SceneNames.OwnEquation);
+        Assert.Equal(first, game.Label("page").Text);
+        while (game.IsShown("older"))
+        {
+            game.Click("older");
+        }
+
+        Assert.Equal(last, game.Label("page").Text);
+
+        // Every row shown stands inside the list's card, over its pages.
+        var card = game.Node<PanelNode>("list").Bounds;
+        var pages = game.Label("page").Bounds;
+        for (var r = 1; r <= 12 && game.Node<PanelNode>($"row{r}").Visible; r++)
+        {
+            var row = game.Node<PanelNode>($"row{r}").Bounds;
+            Assert.True(row.Y >= card.Y && row.Bottom <= pages.Y, $"row {r} at {row} leaves the list {card}");
+        }
+    }
+
+    [Fact]
+    public void AShortScreenShowsARowAPageAndAResizeKeepsTheEquationThatStoodFirst()
+    {
+        for (var n = 1; n <= 12; n++)
+        {
+            game.Game.Services.OwnEquations.Add($"C{n}H{(2 * n) + 2} + O2 -> CO2 + H2O");
+        }
+
+        game.Open(SceneNames.OwnEquation);
+        game.Click("older");
+        Assert.Equal("6–10 of 12", game.Label("page").Text);
+
+        // Text at 150 %: one row a page, still the sixth newest equation, still to practise.
+        game.Runtime.SetTextScale(1.5f);
+        game.Step(GameHarness.Frame);
+        Assert.Equal("Equation 6 of 12", game.Label("page").Text);
+        Assert.Equal("C₇H₁₆ + O₂ → CO₂ + H₂O", game.Label("row1Equation").Text);
+        Assert.False(game.Node<PanelNode>("row2").Visible);
+        game.Click("row1Practise");
+        Assert.Equal(SceneNames.Own(6), game.SceneName);
+    }
+
     [Fact]
     public void TheClassicsArePractisedAsASetFromTheMenusZeroWithoutTouchingTheScoredGame()
     {
