@@ -39,6 +39,7 @@ public sealed class LanguageLayoutTests
         "class end with a result", "class end not written", "own equation practice",
         "review question",
         "own equation kept",
+        "class results chart",
     ];
 
     public static TheoryData<string, string> Screens
@@ -531,6 +532,17 @@ public sealed class LanguageLayoutTests
             case "class file results":
                 PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
                 game.Open(ClassSession.ResultsScene);
+                break;
+            case "class results chart":
+                // A screen with no room for the chart beside or under the table shows it in the table's place.
+                PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
+                game.Open(ClassSession.ResultsScene);
+                if (game.Scene.FindNode("switchView") is { Visible: true })
+                {
+                    game.Click("switchView");
+                    Assert.False(game.Scene.FindNode("table")!.Visible);
+                }
+
                 break;
             case "class results edited":
                 // A result file changed by hand after it was written: its row carries the mark under the name.
