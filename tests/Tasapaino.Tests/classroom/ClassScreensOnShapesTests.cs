@@ -123,9 +123,13 @@ public sealed partial class ClassScreensOnShapesTests : IDisposable
     [Fact]
     public void ChosenEquationsArePagedWhereTenDoNotFitAndTheSelectedOneStaysInSight()
     {
-        var game = Large().Open(ClassSession.ScreenScene);
+        // Chosen on the standard screen, then the text made larger.
+        var game = new GameHarness().Open(ClassSession.ScreenScene);
         game.Click("set4");
         game.Click("chooseEquations");
+        game.Runtime.SetTextScale(1.5f);
+        game.Step();
+        Assert.Equal(new ScreenShape(853, 480), game.Scene.Shape);
         game.Click("classicsTab");
         var picker = game.Scene.Find<ClassFilePicker>()!;
         Assert.InRange(picker.RowsPerPage, 2, ClassFilePicker.StandardRowsPerPage - 1);
