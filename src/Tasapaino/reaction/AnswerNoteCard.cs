@@ -35,6 +35,9 @@ public sealed class AnswerNoteCard
     private const float NarrowHeadlineShare = 0.5f;
     private const float NarrowGridLeadShare = 0.36f;
     private const float WideText = 800;
+
+    // A card narrower than this (its text's width) gives the name a row of its own under the headline.
+    private const float NarrowBelow = 680;
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
 
@@ -146,7 +149,10 @@ public sealed class AnswerNoteCard
         var columns = narrow && grid && width >= NarrowColumns ? DetailColumns : 1;
         var narrowCell = (width - ((columns - 1) * ColumnGap)) / columns;
         var detailRows = Enumerable.Repeat(1, details.Length).ToArray();
-        int Upper() => narrow ? 2 + (columns == 1 ? detailRows.Take(count).Sum() : (count + columns - 1) / columns) : grid ? Math.Max(gridRows, 2) : 1 + count;
+
+        // Otherwise, on a narrow card the name has no room beside the headline: it takes the row under it.
+        var nameRow = !narrow && !grid && width < NarrowBelow;
+        int Upper() => narrow ? 2 + (columns == 1 ? detailRows.Take(count).Sum() : (count + columns - 1) / columns) : grid ? Math.Max(gridRows, 2) : 1 + count + (nameRow ? 1 : 0);
 
         // Each explanation one row at first; one too wide for it at the size that gives takes two.
         var guess = MathF.Floor(Math.Min(MaxRow, box.Height / (Upper() + 1))) * FontShare;
@@ -189,7 +195,7 @@ public sealed class AnswerNoteCard
         }
         else if (grid)
         {
-            var lead = width * (width < WideText ? NarrowGridLeadShare : GridLeadShare);
+            var lead = width * (StackBelow > 0 && width < WideText ? NarrowGridLeadShare : GridLeadShare);
             var cell = (width - lead - (DetailColumns * ColumnGap)) / DetailColumns;
             Place(headline, new Rect(x, top, lead, row), size);
             // Beside a grid the name has a narrow column to itself, so it goes without the words before
@@ -205,15 +211,16 @@ public sealed class AnswerNoteCard
         }
         else
         {
-            // A card narrower than the 1280 x 720 screen's gives the name a little more of the row.
-            var split = width * (width < WideText ? NarrowHeadlineShare : HeadlineShare);
+            // A card that stacks on a narrow screen gives the name a little more of the row where it shares one.
+            var split = nameRow ? width + ColumnGap : width * (StackBelow > 0 && width < WideText ? NarrowHeadlineShare : HeadlineShare);
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
             name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
-            name.Align = TextAlign.Right;
-            Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
+            name.Align = nameRow ? TextAlign.Left : TextAlign.Right;
+            Place(name, nameRow ? new Rect(x, top + row, width, row) : new Rect(x + split, top, width - split, row), size * QuietShare);
+            var first = nameRow ? 2 : 1;
             for (var i = 0; i < details.Length; i++)
             {
-                ShowDetail(i, note, new Rect(x, top + ((1 + i) * row), width, row), size);
+                ShowDetail(i, note, new Rect(x, top + ((first + i) * row), width, row), size);
             }
         }
 
