@@ -90,7 +90,7 @@ public sealed class LanguageLayoutTests
         var game = Play(Language.FromCode(code)!, state, (width, height, percent));
         if (game.Scene.FitsAnyShape)
         {
-            Assert.Equal(ScreenShape.For(width, height, percent / 100f), game.Scene.Shape);
+            Assert.Equal(game.Scene.ShapeFor(ScreenShape.For(width, height, percent / 100f)), game.Scene.Shape);
             AssertReads(game, $"{state} in {code} on {shape}", state);
         }
     }
@@ -489,6 +489,7 @@ public sealed class LanguageLayoutTests
                 break;
             case "class file none chosen":
                 game.Open(ClassSession.ScreenScene);
+                ShowClassPart(game, teacher: true);
                 game.Click("set4");
                 game.Click("makeCode");
                 Assert.NotEmpty(game.Label("fileMessage").Text);
@@ -514,6 +515,7 @@ public sealed class LanguageLayoutTests
                 game.Click("makeCode");
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 Assert.StartsWith("Class 3", game.SceneName, StringComparison.Ordinal);
                 game.Answer(correct: false);
@@ -558,6 +560,7 @@ public sealed class LanguageLayoutTests
                 File.Delete(Path.Combine(game.Game.Services.Class!.ResultsFolder, ClassFile.FileName(game.Game.Services.Class.MadeCode!)));
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
                 break;
@@ -577,6 +580,7 @@ public sealed class LanguageLayoutTests
                 game.Click("makeCode");
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 var folder = game.Game.Services.Class!.ResultsFolder;
                 Directory.Delete(folder, recursive: true);
@@ -643,6 +647,7 @@ public sealed class LanguageLayoutTests
         game.Click("makeCode");
         game.Press(Key.Escape);
         game.Node<TextFieldNode>("nameField").SetText(name);
+        ShowClassPart(game, teacher: false);
         game.Click("startClass");
         for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
         {
@@ -654,6 +659,7 @@ public sealed class LanguageLayoutTests
     {
         store.SetString(PreferenceKeys.OwnEquations, "Na2CO3 + HCl -> NaCl + H2O + CO2\nCu + AgNO3 -> Cu(NO3)2 + Ag");
         game.Open(ClassSession.ScreenScene);
+        ShowClassPart(game, teacher: true);
         game.Click("set4");
         game.Click("chooseEquations");
         game.Click("source1Add");
@@ -675,6 +681,15 @@ public sealed class LanguageLayoutTests
         if (done)
         {
             game.Press(Key.Escape);
+        }
+    }
+
+    // The Class screen's part on a screen that shows one part at a time, chosen on its tab.
+    private static void ShowClassPart(GameHarness game, bool teacher)
+    {
+        if (game.Scene.FindNode("tabs") is { Visible: true })
+        {
+            game.Click(teacher ? "teacherTab" : "studentTab");
         }
     }
 
