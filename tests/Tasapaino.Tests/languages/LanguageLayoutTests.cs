@@ -38,7 +38,7 @@ public sealed class LanguageLayoutTests
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
         "class end with a result", "class end not written", "own equation practice",
         "review question",
-        "own equation kept",
+        "own equation kept", "progress card",
     ];
 
     public static TheoryData<string, string> Screens
@@ -437,6 +437,23 @@ public sealed class LanguageLayoutTests
                 }
 
                 game.Open(SceneNames.OwnEquation);
+                break;
+            case "progress card":
+                // A reaction answered often enough that its card lists every answer it keeps.
+                var kinds = (AnswerKind[])[AnswerKind.FirstCheck, AnswerKind.Correct, AnswerKind.Unbalanced, AnswerKind.Correct, AnswerKind.Multiple, AnswerKind.Correct, AnswerKind.Other, AnswerKind.Correct, AnswerKind.Correct, AnswerKind.Correct, AnswerKind.Correct];
+                foreach (var kind in kinds)
+                {
+                    game.Game.History.Record(45, kind);
+                }
+
+                game.Open(SceneNames.Progress);
+                while (!game.IsShown("cell45"))
+                {
+                    game.Click("gridLater");
+                }
+
+                game.Click("cell45");
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "own equation refused":
                 game.Open(SceneNames.OwnEquation);
