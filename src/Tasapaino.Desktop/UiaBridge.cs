@@ -68,33 +68,33 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
             return;
         }
 
-        var changes = next.Tree.ChangesSince(old.Tree);
-        if (changes.AddedScene is { } scene)
+        foreach (var raised in next.EventsSince(old, structure: StructureEventsWork))
         {
-            if (changes.RemovedScene is { } gone)
+            if (next.Find(raised.Source) is not { } source)
             {
-                Structure(providers.Root, ChildRemoved, gone.Id);
+                continue;
             }
 
-            Structure(providers.For(scene), ChildAdded, scene.Id);
-        }
+            var provider = Simple(providers.For(source));
+            switch (raised)
+            {
+                case UiaStructureEvent structure:
+                    fixed (int* runtimeId = structure.RuntimeId)
+                    {
+                        UiaRaiseStructureChangedEvent(provider, structure.Change, runtimeId, structure.RuntimeId.Length);
+                    }
 
-        foreach (var node in changes.Focused)
-        {
-            Raise(node, UiaIds.FocusChangedEvent);
-        }
+                    break;
+                case UiaAutomationEvent automation:
+                    UiaRaiseAutomationEvent(provider, automation.EventId);
+                    break;
+                case UiaPropertyEvent property:
+                    var was = ComVariant.Create(property.Before);
+                    var now = ComVariant.Create(property.After);
+                    UiaRaiseAutomationPropertyChangedEvent(provider, property.PropertyId, &was, &now);
+                    break;
+            }
 
-        foreach (var node in changes.Spoken)
-        {
-            Raise(node, UiaIds.LiveRegionChangedEvent);
-        }
-
-        foreach (var (node, before) in changes.Values)
-        {
-            var provider = Simple(providers.For(node));
-            var was = ComVariant.Create(before);
-            var now = ComVariant.Create(node.Value);
-            UiaRaiseAutomationPropertyChangedEvent(provider, UiaIds.RangeValueValueProperty, &was, &now);
             Marshal.Release(provider);
         }
     }
@@ -162,20 +162,5 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
         }
 
         return ScreenMap.Of(Letterbox.Fit(client.Right - client.Left, client.Bottom - client.Top, shape()), origin.X, origin.Y);
-    }
-
-    private void Raise(AccessibleNode node, int eventId)
-    {
-        var provider = Simple(providers.For(node));
-        UiaRaiseAutomationEvent(provider, eventId);
-        Marshal.Release(provider);
-    }
-
-    private static void Structure(UiaFragment provider, int change, int id)
-    {
-        var pointer = Simple(provider);
-        var runtimeId = stackalloc int[] { UiaIds.AppendRuntimeId, id };
-        UiaRaiseStructureChangedEvent(pointer, change, runtimeId, 2);
-        Marshal.Release(pointer);
     }
 }

@@ -56,6 +56,10 @@ internal static class UiaIds
     public const int FirstChild = 3;
     public const int LastChild = 4;
 
+    /// <summary>StructureChangeType's values for a child added and a child removed.</summary>
+    public const int ChildAdded = 0;
+    public const int ChildRemoved = 1;
+
     /// <summary>The first number of a runtime id that the provider makes itself, unique in its window.</summary>
     public const int AppendRuntimeId = 3;
 }

@@ -12,8 +12,6 @@ internal static unsafe partial class UiaNative
     public const uint WmGetObject = 0x003D;
     public const int UiaRootObjectId = -25;
     public const int WindowProcedure = -4;
-    public const int ChildAdded = 0;
-    public const int ChildRemoved = 1;
     private const ushort Int32Variant = 3;
 
     [LibraryImport("user32.dll", EntryPoint = "SetWindowLongPtrW", SetLastError = true)]
@@ -69,6 +67,14 @@ internal static unsafe partial class UiaNative
 
         return array;
     }
+
+    /// <summary>
+    /// Whether UiaRaiseStructureChangedEvent may be called: Wine's uiautomationcore (8.0) exports it
+    /// as a stub that ends the program that calls it, so under Wine the tree's clients learn of a new
+    /// scene as they walk it again, from its new children.
+    /// </summary>
+    public static bool StructureEventsWork { get; } =
+        !(NativeLibrary.TryLoad("ntdll.dll", out var ntdll) && NativeLibrary.TryGetExport(ntdll, "wine_get_version", out _));
 
     /// <summary>The window's own provider, which UI Automation merges with the tree's root; 0 where there is none.</summary>
     public static nint HostProvider(nint window) => UiaHostProviderFromHwnd(window, out var provider) >= 0 ? provider : 0;

@@ -138,6 +138,31 @@ internal sealed class UiaView
     public static int[]? RuntimeId(AccessibleNode node) =>
         node.Role == AccessibleRole.Frame ? null : [UiaIds.AppendRuntimeId, node.Id];
 
+    /// <summary>
+    /// What UI Automation is told of the change from <paramref name="before"/> to this view, in the
+    /// order it is raised: a scene gone and its successor (where <paramref name="structure"/> allows
+    /// structure events), the focus ring's move, each live text that changed, each coefficient that moved.
+    /// </summary>
+    public IReadOnlyList<UiaEvent> EventsSince(UiaView before, bool structure = true)
+    {
+        var changes = Tree.ChangesSince(before.Tree);
+        var events = new List<UiaEvent>();
+        if (structure && changes.AddedScene is { } scene)
+        {
+            if (changes.RemovedScene is { } gone)
+            {
+                events.Add(new UiaStructureEvent(Root.Id, UiaIds.ChildRemoved, RuntimeId(gone)!));
+            }
+
+            events.Add(new UiaStructureEvent(scene.Id, UiaIds.ChildAdded, RuntimeId(scene)!));
+        }
+
+        events.AddRange(changes.Focused.Select(n => new UiaAutomationEvent(n.Id, UiaIds.FocusChangedEvent)));
+        events.AddRange(changes.Spoken.Select(n => new UiaAutomationEvent(n.Id, UiaIds.LiveRegionChangedEvent)));
+        events.AddRange(changes.Values.Select(v => new UiaPropertyEvent(v.Node.Id, UiaIds.RangeValueValueProperty, v.Before, v.Node.Value)));
+        return events;
+    }
+
     private static object? RangeProperty(AccessibleNode node, int property) => property switch
     {
         UiaIds.RangeValueValueProperty => node.Value,

@@ -153,6 +153,47 @@ public sealed class UiAutomationTreeTests
     }
 
     [Fact]
+    public void EachChangeRaisesItsEventOnItsPartAndANewSceneItsStructureEvents()
+    {
+        var game = new Game(new GameSetup(new MemoryPreferencesStore(), new SeededRandom(0), SilentLog.Instance));
+        var builder = new AccessibleTree();
+        UiaView Look(params Key[] keys)
+        {
+            game.Runtime.Step(1f / 60, [.. keys.Select(k => InputEvent.Press(k))]);
+            game.Runtime.Step(1f / 60, []);
+            return new UiaView(new AccessibleSnapshot(builder.Build(game.Runtime, game.Narrator, game.Services.Words)), ScreenMap.Identity);
+        }
+
+        game.Runtime.LoadScene("Practice 7");
+        var opened = Look();
+        var practice = opened.Tree.Scene!;
+        Assert.Equal([new UiaStructureEvent(practice.Id, UiaIds.ChildAdded, [UiaIds.AppendRuntimeId, practice.Id])], opened.EventsSince(UiaView.Empty), EventComparer.Instance);
+        Assert.Empty(Look().EventsSince(opened));
+
+        // ↑ raises magnesium's coefficient from 1 to 2; H opens the hint's strip, a live text.
+        var hinted = Look(Key.Up, Key.H);
+        var magnesium = Named(hinted.Root, "Coefficient of Mg");
+        var strip = Assert.Single(hinted.Tree.Nodes.Values, n => n.Live && n.Name.Length > 0);
+        Assert.Equal(
+            [new UiaAutomationEvent(strip.Id, UiaIds.LiveRegionChangedEvent), new UiaPropertyEvent(magnesium.Id, UiaIds.RangeValueValueProperty, 1, 2)],
+            hinted.EventsSince(opened),
+            EventComparer.Instance);
+
+        var focused = Look(Key.Tab);
+        Assert.Equal([new UiaAutomationEvent(focused.Tree.Focused!.Id, UiaIds.FocusChangedEvent)], focused.EventsSince(hinted), EventComparer.Instance);
+
+        // The scene replaced: removed from the window by its runtime id, the new one added.
+        game.Runtime.LoadScene("Menu");
+        var menu = Look();
+        var scene = menu.Tree.Scene!;
+        Assert.Equal(
+            [new UiaStructureEvent(0, UiaIds.ChildRemoved, [UiaIds.AppendRuntimeId, practice.Id]), new UiaStructureEvent(scene.Id, UiaIds.ChildAdded, [UiaIds.AppendRuntimeId, scene.Id])],
+            menu.EventsSince(focused),
+            EventComparer.Instance);
+        Assert.Empty(menu.EventsSince(focused, structure: false));
+    }
+
+    [Fact]
     public unsafe void ThroughItsVtablesTheTreeIsReadAButtonInvokedAndAPartGoneSaysSo()
     {
         var (game, tree, builder) = Reaction7();
@@ -247,5 +288,19 @@ public sealed class UiAutomationTreeTests
         {
             variant.Dispose();
         }
+    }
+
+    // Events are records, but a runtime id is an array: compared by its numbers.
+    private sealed class EventComparer : IEqualityComparer<UiaEvent>
+    {
+        public static readonly EventComparer Instance = new();
+
+        public bool Equals(UiaEvent? a, UiaEvent? b) => (a, b) switch
+        {
+            (UiaStructureEvent x, UiaStructureEvent y) => (x.Source, x.Change) == (y.Source, y.Change) && x.RuntimeId.SequenceEqual(y.RuntimeId),
+            _ => Equals((object?)a, b),
+        };
+
+        public int GetHashCode(UiaEvent e) => e.Source;
     }
 }

@@ -28,7 +28,7 @@ public sealed class UiAutomationWindowTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [WineFact]
-    public void AClientInAnotherProcessWalksTheMenusTreeAndSeesTheFocusRingMove()
+    public void AClientInAnotherProcessWalksTheMenusTreeFollowsTheFocusRingAndTheNextScene()
     {
         using var game = GameWindow.Start(x, "uia-menu", data.FullName, seed: 3);
         game.ExpectScene("Menu");
@@ -52,6 +52,14 @@ public sealed class UiAutomationWindowTests : IDisposable
         game.Key("Tab");
         var focused = Walk(parts => parts.Any(p => p["focus"] == "1"));
         Assert.Equal("5 reactions", Assert.Single(focused, p => p["focus"] == "1")["name"]);
+
+        // Enter presses it: the window's tree follows the game to its first reaction, events and all.
+        game.Key("Return");
+        var reaction = game.NextScene();
+        Assert.StartsWith("Reaction ", reaction, StringComparison.Ordinal);
+        var next = Walk(parts => parts.Count > 1 && parts[1]["name"] == reaction);
+        Assert.Contains(next, p => p["type"] == "50016");
+        Assert.Contains(next, p => (p["type"], p["name"]) == ("50000", "Submit"));
     }
 
     [WineFact]

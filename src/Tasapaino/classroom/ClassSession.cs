@@ -101,6 +101,9 @@ public sealed class ClassSession : IRunFlow
     /// <summary>Whether the Class screen shows the made code large.</summary>
     public bool Showing { get; set; }
 
+    /// <summary>Whether the Class screen shows the teacher's part, on a screen that shows one part at a time.</summary>
+    public bool TeacherPage { get; set; }
+
     /// <summary>What the teacher has chosen so far.</summary>
     public ClassSettings Draft { get; set; } = new();
 

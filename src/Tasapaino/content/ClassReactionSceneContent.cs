@@ -55,9 +55,13 @@ public static class ClassReactionSceneContent
 
         if (countsHidden)
         {
-            var cover = scene.Add(new PanelNode(Layout.TallyCard, Palette.CardShade, 18) { Name = "countsHidden", Border = Palette.Accent });
-            cover.Add(new Label(new Rect(Layout.TallyCard.X + 24, Layout.TallyCard.Y + 30, Layout.TallyCard.Width - 48, 40), words.GetString("In this class run the atom counts are hidden: count them yourself."), 24, TextAlign.Center) { Bold = true });
-            cover.Add(new Label(new Rect(Layout.TallyCard.X + 24, Layout.TallyCard.Y + 74, Layout.TallyCard.Width - 48, 30), words.GetString("Count every element on both sides before you submit."), 19, TextAlign.Center) { Color = Palette.InkSoft });
+            // Over the tally card, wherever it stands, its two lines in the middle of it.
+            var tallies = scene.FindNode("tallies")!;
+            Rect Card(Ui.ScreenShape s) => tallies.Place!(s);
+            Rect Line(Ui.ScreenShape s, float top, float height) => Card(s) is var c ? new Rect(c.X + 24, c.Y + ((c.Height - Layout.TallyCard.Height) / 2) + top, c.Width - 48, height) : default;
+            var cover = scene.Add(new PanelNode(default, Palette.CardShade, 18) { Name = "countsHidden", Border = Palette.Accent }.At(Card));
+            cover.Add(new Label(default, words.GetString("In this class run the atom counts are hidden: count them yourself."), 24, TextAlign.Center) { Bold = true }.At(s => Line(s, 30, 40)));
+            cover.Add(new Label(default, words.GetString("Count every element on both sides before you submit."), 19, TextAlign.Center) { Color = Palette.InkSoft }.At(s => Line(s, 74, 30)));
         }
 
         return scene;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tasapaino.Classroom;
 using Tasapaino.Input;
 using Tasapaino.Runtime;
+using Tasapaino.Screens;
 using Tasapaino.State;
 using Tasapaino.Ui;
 
@@ -15,8 +16,6 @@ namespace Tasapaino.Content;
 /// </summary>
 public static class ClassScreenContent
 {
-    private static readonly Rect StudentCard = new(40, 112, 560, 540);
-    private static readonly Rect TeacherCard = new(624, 112, 616, 540);
     private static readonly Rgba Selected = Palette.Accent;
     private static readonly Rgba QrDark = new(0x00, 0x00, 0x00, 0xD0);
     private static readonly Rgba QrLight = new(0xFF, 0xFF, 0xFF, 0xD0);
@@ -27,20 +26,36 @@ public static class ClassScreenContent
         var words = services.Words;
         var scene = new Scene(ClassSession.ScreenScene);
         var ac = SoundContent.Controller(services);
-        scene.Add(new ImageNode(Layout.Screen, Backdrops.All[1]) { Name = "tausta" });
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.All[1]) { Name = "tausta" }).At(s => s.Bounds);
         scene.AddComponent(new PendingResults(session));
+        Func<ScreenShape, Rect> mute;
         if (session.Showing && session.MadeCode is { } shown)
         {
-            AddShownCode(scene, services, scenes, shown);
+            var plan = new ShapeMemo<ClassCodePlan>(s => ClassCodePlan.On(s, QrMatrix.Of(shown.Text).Size));
+            AddShownCode(scene, services, scenes, shown, plan);
+            mute = s => plan.Of(s).Mute;
         }
         else
         {
-            scene.Add(new Label(new Rect(200, 20, Layout.Width - 400, 52), words.GetString("Class"), 44, TextAlign.Center) { Bold = true, Name = "title" });
-            scene.Add(new Label(new Rect(120, 72, Layout.Width - 240, 28), words.GetString("One code gives every student the same reactions; each result comes back as a file."), 19, TextAlign.Center) { Color = Palette.InkSoft });
-            AddStudent(scene, services, scenes);
-            AddTeacher(scene, services, scenes);
-            scene.Add(new ButtonNode(new Rect(40, 664, 180, 48), words.GetString("Menu"), () => scenes.LoadScene(SceneNames.Menu), ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 });
-            scene.Add(new Label(new Rect(236, 670, 900, 36), words.GetString("Tab moves between the fields and buttons · Enter starts the run · Esc back to the menu"), 17) { Color = Palette.InkSoft });
+            var plan = new ShapeMemo<ClassScreenPlan>(ClassScreenPlan.On);
+            var top = scene.Add(new GroupNode(default)).At(s => s.Bounds);
+            top.Add(new Label(default, words.GetString("Class"), 44, TextAlign.Center) { Bold = true, Name = "title" }).At(s => plan.Of(s).Title);
+            _ = new TextLines(scene, top, s => plan.Of(s).Subtitle, new Label(default, string.Empty, 19, TextAlign.Center) { Name = "subtitle" }, new Label(default, string.Empty, 19, TextAlign.Center) { Name = "subtitle2" })
+            {
+                Text = words.GetString("One code gives every student the same reactions; each result comes back as a file."),
+                Color = Palette.InkSoft,
+            };
+            var student = AddStudent(scene, services, scenes, plan);
+            var teacher = AddTeacher(scene, services, scenes, plan);
+            AddTabs(scene, services, plan, student, teacher);
+            scene.Add(new ButtonNode(default, words.GetString("Menu"), () => scenes.LoadScene(SceneNames.Menu), ButtonStyle.Secondary) { Name = "menu", ShortcutHint = "Esc", FontSize = 22 }).At(s => plan.Of(s).Menu);
+            var keys = scene.Add(new GroupNode(default)).At(s => s.Bounds);
+            _ = new TextLines(scene, keys, s => plan.Of(s).Keys, new Label(default, string.Empty, 17) { Name = "keys" }, new Label(default, string.Empty, 17) { Name = "keys2" }, new Label(default, string.Empty, 17) { Name = "keys3" })
+            {
+                Text = words.GetString("Tab moves between the fields and buttons · Enter starts the run · Esc back to the menu"),
+                Color = Palette.InkSoft,
+            };
+            mute = s => plan.Of(s).Mute;
         }
 
         scene.Bind(Key.Escape, () =>
@@ -55,30 +70,66 @@ public static class ClassScreenContent
                 scenes.LoadScene(SceneNames.Menu);
             }
         });
-        SoundContent.AddToggle(scene, services, () => ac, a => ac = a);
+        SoundContent.AddToggle(scene, services, () => ac, a => ac = a).At(mute);
+        scene.FitsAnyShape = true;
         return scene;
     }
 
-    private static void AddStudent(Scene scene, GameServices services, ISceneLoader scenes)
+    // The two tabs that choose the part shown where the screen holds one part at a time, and the
+    // showing of that part.
+    private static void AddTabs(Scene scene, GameServices services, ShapeMemo<ClassScreenPlan> plan, PanelNode student, PanelNode teacher)
     {
         var session = services.Class!;
         var words = services.Words;
-        var r = StudentCard;
-        scene.Add(new PanelNode(r, Palette.Card, 22) { Name = "student" });
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 16, r.Width - 56, 40), words.GetString("Student"), 30) { Bold = true });
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 58, r.Width - 56, 26), words.GetString("Type the code from the board and your name."), 18) { Color = Palette.InkSoft });
+        var tabs = scene.Add(new GroupNode(default) { Name = "tabs" }).At(s => s.Bounds);
+        Rect Chosen(ScreenShape s) => (session.TeacherPage ? plan.Of(s).TeacherTab : plan.Of(s).StudentTab).Inset(-4);
+        var mark = tabs.Add(new PanelNode(default, Selected, 12) { Name = "partChoice" }).At(Chosen);
+        void Show(ScreenShape shape)
+        {
+            var paged = plan.Of(shape).Parts == ClassParts.Paged;
+            tabs.Visible = paged;
+            student.Visible = !paged || !session.TeacherPage;
+            teacher.Visible = !paged || session.TeacherPage;
+            foreach (var header in new[] { scene.FindNode("studentHeader"), scene.FindNode("teacherHeader") })
+            {
+                header!.Visible = !paged;
+            }
 
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 100, r.Width - 56, 28), words.GetString("Class code"), 21) { Bold = true });
-        var code = scene.Add(new TextFieldNode(new Rect(r.X + 28, r.Y + 132, r.Width - 56, 56), 20, 30) { Name = "codeField", Placeholder = "K7PQ-M3XA", AutoFocus = true });
+            mark.Bounds = Chosen(shape);
+        }
+
+        void Choose(bool teacherPage)
+        {
+            session.TeacherPage = teacherPage;
+            Show(scene.Shape);
+        }
+
+        tabs.Add(new ButtonNode(default, words.GetString("Student"), () => Choose(false), ButtonStyle.Secondary) { Name = "studentTab", FontSize = 20 }).At(s => plan.Of(s).StudentTab);
+        tabs.Add(new ButtonNode(default, words.GetString("Teacher"), () => Choose(true), ButtonStyle.Secondary) { Name = "teacherTab", FontSize = 20 }).At(s => plan.Of(s).TeacherTab);
+        scene.OnPlaced(Show);
+        Show(scene.Shape);
+    }
+
+    private static PanelNode AddStudent(Scene scene, GameServices services, ISceneLoader scenes, ShapeMemo<ClassScreenPlan> plan)
+    {
+        var session = services.Class!;
+        var words = services.Words;
+        StudentPlan P(ScreenShape s) => plan.Of(s).Student;
+        var card = scene.Add(new PanelNode(default, Palette.Card, 22) { Name = "student" }).At(s => P(s).Card);
+        card.Add(new Label(default, words.GetString("Student"), 30) { Bold = true, Name = "studentHeader" }).At(s => P(s).Header);
+        card.Add(new Label(default, words.GetString("Type the code from the board and your name."), 18) { Color = Palette.InkSoft }).At(s => P(s).Help);
+
+        card.Add(new Label(default, words.GetString("Class code"), 21) { Bold = true }).At(s => P(s).CodeLabel);
+        var code = card.Add(new TextFieldNode(default, 20, 30) { Name = "codeField", Placeholder = "K7PQ-M3XA", AutoFocus = true }).At(s => P(s).CodeField);
         code.SetText(session.TypedCode ?? session.Policy.ClassCode?.Display ?? session.Policy.ClassFileCode ?? session.MadeCode?.Display ?? string.Empty);
         code.Changed = () => session.TypedCode = code.Text;
 
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 226, r.Width - 56, 28), words.GetString("Your name"), 21) { Bold = true });
-        var name = scene.Add(new TextFieldNode(new Rect(r.X + 28, r.Y + 258, r.Width - 56, 56), 60, 28) { Name = "nameField", Placeholder = words.GetString("First name and surname") });
+        card.Add(new Label(default, words.GetString("Your name"), 21) { Bold = true }).At(s => P(s).NameLabel);
+        var name = card.Add(new TextFieldNode(default, 60, 28) { Name = "nameField", Placeholder = words.GetString("First name and surname") }).At(s => P(s).NameField);
         name.SetText(session.TypedName ?? string.Empty);
         name.Changed = () => session.TypedName = name.Text;
 
-        var start = scene.Add(new ButtonNode(new Rect(r.X + 28, r.Y + 360, r.Width - 56, 64), words.GetString("Start the class run"), () =>
+        var start = card.Add(new ButtonNode(default, words.GetString("Start the class run"), () =>
         {
             var (read, refusal) = session.ReadTyped(code.Text, words);
             var problem = StudentName.Problem(name.Text, words);
@@ -89,26 +140,28 @@ public static class ClassScreenContent
                 session.Begin(read, StudentName.Clean(name.Text), scenes);
             }
         })
-        { Name = "startClass", ShortcutHint = "Enter", FontSize = 26, Guarded = true });
+        { Name = "startClass", ShortcutHint = "Enter", FontSize = 26, Guarded = true }).At(s => P(s).Start);
         scene.DefaultButton = start;
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 440, r.Width - 56, 24), words.GetString("Your result is written to:"), 17) { Color = Palette.InkSoft });
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 464, r.Width - 56, 48), session.ResultsFolder, 16) { Color = Palette.InkSoft, Name = "resultsFolder" });
+        card.Add(new Label(default, words.GetString("Your result is written to:"), 17) { Color = Palette.InkSoft }).At(s => P(s).WrittenTo);
+        _ = new TextLines(scene, card, s => P(s).Folder, new Label(default, string.Empty, 16) { Name = "resultsFolder" }, new Label(default, string.Empty, 16) { Name = "resultsFolder2" })
+        {
+            Text = session.ResultsFolder,
+            Color = Palette.InkSoft,
+        };
+        return card;
     }
 
-    private static void AddTeacher(Scene scene, GameServices services, ISceneLoader scenes)
+    private static PanelNode AddTeacher(Scene scene, GameServices services, ISceneLoader scenes, ShapeMemo<ClassScreenPlan> plan)
     {
         var session = services.Class!;
         var words = services.Words;
-        var r = TeacherCard;
         var draft = session.Draft;
-        scene.Add(new PanelNode(r, Palette.Card, 22) { Name = "teacher" });
-        scene.Add(new Label(new Rect(r.X + 28, r.Y + 16, r.Width - 56, 40), words.GetString("Teacher"), 30) { Bold = true });
+        TeacherPlan P(ScreenShape s) => plan.Of(s).Teacher;
+        var card = scene.Add(new PanelNode(default, Palette.Card, 22) { Name = "teacher" }).At(s => P(s).Card);
+        card.Add(new Label(default, words.GetString("Teacher"), 30) { Bold = true, Name = "teacherHeader" }).At(s => P(s).Header);
 
         // Reactions: a set, a list typed as numbers, or equations of a class file.
-        var y = r.Y + 60;
-        scene.Add(new Label(new Rect(r.X + 28, y, r.Width - 56, 24), words.GetString("Reactions"), 17) { Bold = true });
-        y += 28;
-        var setMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "setChoice" });
+        card.Add(new Label(default, words.GetString("Reactions"), 17) { Bold = true }).At(s => P(s).ReactionsLabel);
         var choices = new (string Caption, ReactionSet? Set, bool FromFile)[]
         {
             (words.GetString("Easy"), ReactionSet.Easy, false),
@@ -117,13 +170,19 @@ public static class ClassScreenContent
             (words.GetString("List"), null, false),
             (words.GetString("Equations"), null, true),
         };
-        var row = new Rect(r.X + 28, y + 52, r.Width - 56, 44);
-        var listField = new TextFieldNode(row, 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
-        var setHelp = scene.Add(new Label(row, words.GetString("Every student gets the set's reactions in the same order, fixed by the code."), 15) { Color = Palette.InkSoft, Name = "setHelp" });
-        var fileSummary = scene.Add(new Label(new Rect(row.X, row.Y, row.Width - 212, row.Height), FileSummary(session, words), 15) { Name = "fileSummary" });
-        var chooseFile = scene.Add(new ButtonNode(new Rect(row.Right - 200, row.Y, 200, row.Height), words.GetString("Choose equations"), () => scenes.LoadScene(ClassSession.EquationsScene), ButtonStyle.Secondary) { Name = "chooseEquations", FontSize = 18 });
-        var fileMessage = scene.Add(new Label(new Rect(row.X, row.Bottom + 2, row.Width, 18), string.Empty, 14) { Bold = true, Color = Palette.Bad, Name = "fileMessage" });
-        var fileReason = scene.Add(new Label(new Rect(row.X, row.Bottom + 20, row.Width, 18), string.Empty, 14) { Color = Palette.Bad, Name = "fileReason" });
+        var chosen = session.DraftFromFile ? choices.Length - 1 : Array.FindIndex(choices, c => c.Set == draft.Set && !c.FromFile);
+        var setMark = card.Add(new PanelNode(default, Selected, 12) { Name = "setChoice" }).At(s => P(s).Choices[chosen].Inset(-4));
+        var listField = new TextFieldNode(default, 60, 22) { Name = "listField", Placeholder = words.GetString("Reaction numbers, such as 3, 14, 25") };
+        var setHelp = card.Add(new GroupNode(default) { Name = "setHelp" }).At(s => P(s).Row);
+        _ = new TextLines(scene, setHelp, s => P(s).Row, new Label(default, string.Empty, 15) { Name = "setHelp1" }, new Label(default, string.Empty, 15) { Name = "setHelp2" })
+        {
+            Text = words.GetString("Every student gets the set's reactions in the same order, fixed by the code."),
+            Color = Palette.InkSoft,
+        };
+        var fileSummary = card.Add(new Label(default, FileSummary(session, words), 15) { Name = "fileSummary" }).At(s => P(s).FileSummary);
+        var chooseFile = card.Add(new ButtonNode(default, words.GetString("Choose equations"), () => scenes.LoadScene(ClassSession.EquationsScene), ButtonStyle.Secondary) { Name = "chooseEquations", FontSize = 18 }).At(s => P(s).ChooseFile);
+        var fileMessage = card.Add(new Label(default, string.Empty, 14) { Bold = true, Color = Palette.Bad, Name = "fileMessage" }).At(s => P(s).FileMessage);
+        var fileReason = new TextLines(scene, card, s => P(s).FileReason, new Label(default, string.Empty, 14) { Name = "fileReason" }, new Label(default, string.Empty, 14) { Name = "fileReason2" }) { Color = Palette.Bad };
         void ShowChoice(ReactionSet? set, bool fromFile)
         {
             listField.Visible = set is null && !fromFile;
@@ -133,17 +192,16 @@ public static class ClassScreenContent
         }
 
         var buttons = new ButtonNode[choices.Length];
-        const float ChoiceWidth = 104;
-        var gap = (r.Width - 56 - (choices.Length * ChoiceWidth)) / (choices.Length - 1);
         for (var i = 0; i < choices.Length; i++)
         {
             var choice = choices[i];
-            var at = new Rect(r.X + 28 + (i * (ChoiceWidth + gap)), y, ChoiceWidth, 44);
-            buttons[i] = scene.Add(new ButtonNode(at, choice.Caption, () =>
+            var index = i;
+            buttons[i] = card.Add(new ButtonNode(default, choice.Caption, () =>
             {
                 session.Draft = session.Draft with { Set = choice.Set };
                 session.DraftFromFile = choice.FromFile;
-                setMark.Bounds = at.Inset(-4);
+                chosen = index;
+                setMark.Bounds = buttons[index].Bounds.Inset(-4);
                 ShowChoice(choice.Set, choice.FromFile);
                 if (choice.Set is null && !choice.FromFile && scenes is SceneRuntime runtime)
                 {
@@ -151,46 +209,39 @@ public static class ClassScreenContent
                     runtime.FocusField(listField);
                 }
             }, ButtonStyle.Secondary)
-            { Name = "set" + i.ToString(CultureInfo.InvariantCulture), FontSize = 19 });
+            { Name = "set" + i.ToString(CultureInfo.InvariantCulture), FontSize = 19 }).At(s => P(s).Choices[index]);
         }
 
-        var chosen = session.DraftFromFile ? choices.Length - 1 : Array.FindIndex(choices, c => c.Set == draft.Set && !c.FromFile);
-        setMark.Bounds = buttons[chosen].Bounds.Inset(-4);
-        scene.Add(listField);
+        card.Add(listField).At(s => P(s).Row);
         listField.SetText(session.DraftList);
         listField.Changed = () => session.DraftList = listField.Text;
         ShowChoice(session.DraftFromFile ? null : draft.Set, session.DraftFromFile);
 
-        // Room under the list for its message line.
-        y += 136;
-        scene.Add(new Label(new Rect(r.X + 28, y, 150, 44), words.GetString("Run length"), 17) { Bold = true });
-        var lengthMark = scene.Add(new PanelNode(new Rect(0, 0, 0, 0), Selected, 12) { Name = "lengthChoice" });
+        card.Add(new Label(default, words.GetString("Run length"), 17) { Bold = true }).At(s => P(s).LengthLabel);
+        var length = ClassSettings.RunLengths.ToList().IndexOf(draft.RunLength);
+        var lengthMark = card.Add(new PanelNode(default, Selected, 12) { Name = "lengthChoice" }).At(s => length < 0 ? default : P(s).Lengths[length].Inset(-4));
         for (var i = 0; i < ClassSettings.RunLengths.Count; i++)
         {
-            var length = ClassSettings.RunLengths[i];
-            var at = new Rect(r.X + 184 + (i * 102), y, 96, 44);
-            var button = scene.Add(new ButtonNode(at, NumberText.Of(length), () =>
+            var runLength = ClassSettings.RunLengths[i];
+            var index = i;
+            ButtonNode? button = null;
+            button = card.Add(new ButtonNode(default, NumberText.Of(runLength), () =>
             {
-                session.Draft = session.Draft with { RunLength = length };
-                lengthMark.Bounds = at.Inset(-4);
+                session.Draft = session.Draft with { RunLength = runLength };
+                length = index;
+                lengthMark.Bounds = button!.Bounds.Inset(-4);
             }, ButtonStyle.Secondary)
-            { Name = "length" + NumberText.Of(length), FontSize = 20 });
-            if (length == draft.RunLength)
-            {
-                lengthMark.Bounds = at.Inset(-4);
-            }
+            { Name = "length" + NumberText.Of(runLength), FontSize = 20 }).At(s => P(s).Lengths[index]);
         }
 
-        y += 58;
-        AddSwitch(scene, new Rect(r.X + 28, y, r.Width - 56, 40), "helpSwitch", () => session.Draft.PracticeHelp, on => session.Draft = session.Draft with { PracticeHelp = on },
+        AddSwitch(card, s => P(s).Switches[0], "helpSwitch", () => session.Draft.PracticeHelp, on => session.Draft = session.Draft with { PracticeHelp = on },
             on => on ? words.GetString("Hint and Show answer in practising the missed ones: on") : words.GetString("Hint and Show answer in practising the missed ones: off"));
-        AddSwitch(scene, new Rect(r.X + 28, y + 48, r.Width - 56, 40), "countsSwitch", () => session.Draft.CountsShown, on => session.Draft = session.Draft with { CountsShown = on },
+        AddSwitch(card, s => P(s).Switches[1], "countsSwitch", () => session.Draft.CountsShown, on => session.Draft = session.Draft with { CountsShown = on },
             on => on ? words.GetString("Atom counts in the run: shown") : words.GetString("Atom counts in the run: hidden"));
-        AddSwitch(scene, new Rect(r.X + 28, y + 96, r.Width - 56, 40), "tipSwitch", () => session.Draft.TipCard, on => session.Draft = session.Draft with { TipCard = on },
+        AddSwitch(card, s => P(s).Switches[2], "tipSwitch", () => session.Draft.TipCard, on => session.Draft = session.Draft with { TipCard = on },
             on => on ? words.GetString("Tip card after the run: on") : words.GetString("Tip card after the run: off"));
 
-        y += 154;
-        scene.Add(new ButtonNode(new Rect(r.X + 28, y, 270, 60), words.GetString("Make a code"), () =>
+        card.Add(new ButtonNode(default, words.GetString("Make a code"), () =>
         {
             var settings = session.Draft with { Seed = session.NextSeed() };
             if (session.DraftFromFile)
@@ -221,8 +272,9 @@ public static class ClassScreenContent
             session.Showing = true;
             scenes.LoadScene(ClassSession.ScreenScene);
         })
-        { Name = "makeCode", FontSize = 24 });
-        scene.Add(new ButtonNode(new Rect(r.X + 318, y, 270, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 24 });
+        { Name = "makeCode", FontSize = 24 }).At(s => P(s).MakeCode);
+        card.Add(new ButtonNode(default, words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 24 }).At(s => P(s).Collect);
+        return card;
     }
 
     // Writes the class file of the chosen equations and makes its code; null once made, else why not
@@ -257,38 +309,60 @@ public static class ClassScreenContent
             ? words.GetString("No equations chosen yet.")
             : words.GetPluralString("{n} equation chosen for the class file", "{n} equations chosen for the class file", session.DraftEquations.Count, ("n", session.DraftEquations.Count));
 
-    private static void AddSwitch(Scene scene, Rect at, string name, Func<bool> get, Action<bool> set, Func<bool, string> caption)
+    private static void AddSwitch(UiNode card, Func<ScreenShape, Rect> place, string name, Func<bool> get, Action<bool> set, Func<bool, string> caption)
     {
         ButtonNode? button = null;
-        button = scene.Add(new ButtonNode(at, caption(get()), () =>
+        button = card.Add(new ButtonNode(default, caption(get()), () =>
         {
             set(!get());
             button!.Caption = caption(get());
         }, ButtonStyle.Secondary)
-        { Name = name, FontSize = 18 });
+        { Name = name, FontSize = 18 }).At(place);
     }
 
     // The code large, with its QR code, for a projector.
-    private static void AddShownCode(Scene scene, GameServices services, ISceneLoader scenes, ClassCode code)
+    private static void AddShownCode(Scene scene, GameServices services, ISceneLoader scenes, ClassCode code, ShapeMemo<ClassCodePlan> plan)
     {
         var session = services.Class!;
         var words = services.Words;
-        scene.Add(new PanelNode(new Rect(40, 40, 1200, 640), Palette.Card, 26) { Name = "shownCode" });
-        scene.Add(new Label(new Rect(80, 70, 640, 40), words.GetString("Class code"), 30) { Color = Palette.InkSoft });
-        scene.Add(new Label(new Rect(70, 116, 680, 130), code.Display, 96) { Bold = true, Name = "code" });
-        scene.Add(new Label(new Rect(80, 256, 630, 32), ClassDescription.Reactions(code, words), 22) { Name = "settings" });
-        scene.Add(new Label(new Rect(80, 290, 630, 30), ClassDescription.Switches(code.Settings, words), 19) { Color = Palette.InkSoft, Name = "switches" });
-        scene.Add(new Label(new Rect(80, 336, 630, 40), words.GetString("Students: press C on the menu, type this code and your name."), 20) { Color = Palette.InkSoft });
+        var card = scene.Add(new PanelNode(default, Palette.Card, 26) { Name = "shownCode" }).At(s => plan.Of(s).Card);
+        card.Add(new Label(default, words.GetString("Class code"), 30) { Color = Palette.InkSoft }).At(s => plan.Of(s).Caption);
+        _ = new TextLines(scene, card, s => plan.Of(s).Code, new Label(default, string.Empty, 96) { Bold = true, Name = "code" }, new Label(default, string.Empty, 96) { Bold = true, Name = "code2" })
+        {
+            Text = code.Display,
+        };
+        _ = new TextLines(scene, card, s => plan.Of(s).Settings, new Label(default, string.Empty, 22) { Name = "settings" }, new Label(default, string.Empty, 22) { Name = "settings2" })
+        {
+            Text = ClassDescription.Reactions(code, words),
+        };
+        _ = new TextLines(scene, card, s => plan.Of(s).Switches, new Label(default, string.Empty, 19) { Name = "switches" }, new Label(default, string.Empty, 19) { Name = "switches2" }, new Label(default, string.Empty, 19) { Name = "switches3" })
+        {
+            Text = ClassDescription.Switches(code.Settings, words),
+            Color = Palette.InkSoft,
+        };
+        _ = new TextLines(scene, card, s => plan.Of(s).Students, new Label(default, string.Empty, 20) { Name = "students" }, new Label(default, string.Empty, 20) { Name = "students2" })
+        {
+            Text = words.GetString("Students: press C on the menu, type this code and your name."),
+            Color = Palette.InkSoft,
+        };
         if (code.File is not null && session.MadeFile is { } classFile)
         {
             // The code plays only with its file, which the students' games look for in their results
             // folder; the lines run under the QR code too, since a path is long.
-            scene.Add(new Label(new Rect(80, 586, 1120, 24), words.GetString("The class file is written: {file}", ("file", classFile)), 15) { Bold = true, Color = Palette.Good, Name = "classFile" });
-            scene.Add(new Label(new Rect(80, 610, 1120, 24), words.GetString("Students need it in their results folder, the shared one, to play this code."), 15) { Color = Palette.InkSoft, Name = "classFileHelp" });
+            _ = new TextLines(scene, card, s => plan.Of(s).ClassFile, new Label(default, string.Empty, 15) { Bold = true, Name = "classFile" }, new Label(default, string.Empty, 15) { Bold = true, Name = "classFile2" }, new Label(default, string.Empty, 15) { Bold = true, Name = "classFile3" })
+            {
+                Text = words.GetString("The class file is written: {file}", ("file", classFile)),
+                Color = Palette.Good,
+            };
+            _ = new TextLines(scene, card, s => plan.Of(s).ClassFileHelp, new Label(default, string.Empty, 15) { Name = "classFileHelp" }, new Label(default, string.Empty, 15) { Name = "classFileHelp2" })
+            {
+                Text = words.GetString("Students need it in their results folder, the shared one, to play this code."),
+                Color = Palette.InkSoft,
+            };
         }
 
-        var message = scene.Add(new Label(new Rect(80, 636, 1120, 30), string.Empty, 16) { Color = Palette.InkSoft, Name = "worksheetFile" });
-        scene.Add(new ButtonNode(new Rect(80, 436, 300, 60), words.GetString("Worksheet (PDF)"), () =>
+        var message = new TextLines(scene, card, s => plan.Of(s).WorksheetFile, new Label(default, string.Empty, 16) { Name = "worksheetFile" }, new Label(default, string.Empty, 16) { Name = "worksheetFile2" }, new Label(default, string.Empty, 16) { Name = "worksheetFile3" }) { Color = Palette.InkSoft };
+        card.Add(new ButtonNode(default, words.GetString("Worksheet (PDF)"), () =>
         {
             var file = Path.Combine(session.ResultsFolder, "Tasapaino-worksheet-" + code.Text + ".pdf");
             try
@@ -304,23 +378,19 @@ public static class ClassScreenContent
                 message.Color = Palette.Bad;
             }
         })
-        { Name = "worksheet", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 });
-        scene.Add(new ButtonNode(new Rect(400, 436, 300, 60), words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 22 });
-        scene.DefaultButton = scene.Add(new ButtonNode(new Rect(80, 516, 300, 60), words.GetString("Back"), () =>
+        { Name = "worksheet", Shortcut = Key.W, ShortcutHint = "W", FontSize = 22 }).At(s => plan.Of(s).Worksheet);
+        card.Add(new ButtonNode(default, words.GetString("Collect results"), () => scenes.LoadScene(ClassSession.ResultsScene), ButtonStyle.Secondary) { Name = "collect", FontSize = 22 }).At(s => plan.Of(s).Collect);
+        scene.DefaultButton = card.Add(new ButtonNode(default, words.GetString("Back"), () =>
         {
             session.Showing = false;
             scenes.LoadScene(ClassSession.ScreenScene);
         }, ButtonStyle.Secondary)
-        { Name = "back", ShortcutHint = "Esc", FontSize = 22 });
+        { Name = "back", ShortcutHint = "Esc", FontSize = 22 }).At(s => plan.Of(s).Back);
 
         // The QR code: a white square with a dark box per run of dark modules in a row. Both are just
         // translucent enough that the frame gives them no card shadow, which would blur the modules.
         var qr = QrMatrix.Of(code.Text);
-        // Whole pixels per module, so that no seam shows between two rows.
-        var module = MathF.Floor(480f / qr.Size);
-        var side = module * qr.Size;
-        var box = new Rect(730 + ((480 - side) / 2), 96 + ((480 - side) / 2), side, side);
-        var qrNode = scene.Add(new PanelNode(box, QrLight, 0) { Name = "qr" });
+        var qrNode = card.Add(new PanelNode(default, QrLight, 0) { Name = "qr" }).At(s => plan.Of(s).Qr);
         for (var row = 0; row < qr.Size; row++)
         {
             var c = 0;
@@ -338,7 +408,8 @@ public static class ClassScreenContent
                     c++;
                 }
 
-                qrNode.Add(new PanelNode(new Rect(box.X + (from * module), box.Y + (row * module), (c - from) * module, module), QrDark, 0));
+                var (y, first, count) = (row, from, c - from);
+                qrNode.Add(new PanelNode(default, QrDark, 0)).At(s => plan.Of(s) is var p ? new Rect(p.Qr.X + (first * p.Module), p.Qr.Y + (y * p.Module), count * p.Module, p.Module) : default);
             }
         }
     }

@@ -41,7 +41,23 @@ public static class EditorContent
         var places = scene.AddComponent(new EditorPlaces(definition, displays, equationCard ?? (_ => Layout.EquationCard), tallyCard ?? (_ => Layout.TallyCard)));
         var card = scene.Add(new PanelNode(Layout.EquationCard, Palette.Card, 18) { Name = "equation" }.At(places.EquationCard));
         var w = words ?? Words.English;
-        var highlights = AddEquation(card, definition, chemistry, editor, handlers, w, places);
+        var trays = new List<(int Species, UiNode Node)>();
+        var highlights = AddEquation(card, definition, chemistry, editor, handlers, w, places, trays);
+
+        // A screen too low for a tray under the terms shows none, rather than a sliver, nor the sides' captions.
+        scene.OnPlaced(shape =>
+        {
+            var plan = places.Equation(shape);
+            foreach (var (species, node) in trays)
+            {
+                node.Visible = plan.Columns[species].Tray.Height >= LeastTray;
+            }
+
+            foreach (var caption in card.Children.Take(2))
+            {
+                caption.Visible = !plan.Tight;
+            }
+        });
         var tallies = AddTallies(scene, definition, chemistry, editor, w, places);
         scene.AddComponent(tallies.Balance);
 
@@ -60,7 +76,10 @@ public static class EditorContent
         return tallies;
     }
 
-    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words words, EditorPlaces places)
+    // The lowest tray that still shows a molecule one can make out.
+    private const float LeastTray = 36;
+
+    private static UiNode[] AddEquation(PanelNode card, ReactionDefinition definition, ReactionChemistry chemistry, CoefficientEditor editor, IStepperHandlers handlers, Words words, EditorPlaces places, List<(int Species, UiNode Node)> trays)
     {
         var highlights = new UiNode[definition.SpeciesCount];
         var firstRight = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
@@ -75,7 +94,7 @@ public static class EditorContent
             var species = i;
             SpeciesColumn Column(ScreenShape s) => plan(s).Columns[species];
             highlights[i] = card.Add(new PanelNode(default, SelectionFill, 16) { Border = Palette.Accent, Name = $"selection{i + 1}" }.At(s => Column(s).Highlight));
-            card.Add(new PanelNode(default, TrayFill, 12).At(s => Column(s).Tray));
+            trays.Add((i, card.Add(new PanelNode(default, TrayFill, 12).At(s => Column(s).Tray))));
 
             var coefficient = new Label(default, string.Empty, 46, TextAlign.Right)
             {
@@ -103,7 +122,9 @@ public static class EditorContent
             minus.Visible = false;
 
             // Sixteen molecules per species, one per unit of coefficient, sharing the tray as large as it allows.
-            editor.WireSpecies(i, coefficient, MoleculeTrays.Add(card, s => Column(s).Tray, chemistry.Formulas[i], i), plus, minus);
+            var molecules = MoleculeTrays.Add(card, s => Column(s).Tray, chemistry.Formulas[i], i);
+            trays.Add((i, card.Children[^1]));
+            editor.WireSpecies(i, coefficient, molecules, plus, minus);
         }
 
         // The signs between the terms go on last, over the edge of a chosen term's highlight.
@@ -139,23 +160,25 @@ public static class EditorContent
             var at = s;
             var slot = chemistry.Slots[s];
 
-            // Every box of an element's card stands where it does in the card, wherever the card stands.
-            Func<ScreenShape, Rect> In(Func<float, float, float, float, Rect> box) => shape => plan(shape).Cards[at] is var c ? box(c.X, c.Y, c.Width, Math.Min(110, c.Width * 0.36f)) : default;
+            // Every box of an element's card stands where it does in the card, wherever the card stands;
+            // the low card of a short screen has its lines closer together.
+            Func<ScreenShape, Rect> In(Func<float, float, float, float, Func<float, float, float>, Rect> box) => shape =>
+                plan(shape) is var p && p.Cards[at] is var c ? box(c.X, c.Y, c.Width, Math.Min(110, c.Width * 0.36f), (usual, low) => c.Y + (p.Compact ? low : usual)) : default;
             static float Numbers(float x, float name) => x + name + 10;
             static float NumberWidth(float x, float width, float name) => (x + width - 10 - Numbers(x, name) - 34) / 2;
 
             cards[s] = panel.Add(new PanelNode(default, Palette.CardShade, 14) { Name = $"slot{s + 1}" }.At(shape => plan(shape).Cards[at]));
             var element = PeriodicTable.IsElement(slot) ? ElementTable.Get(slot) : null;
-            cards[s].Add(new ImageNode(default, new MoleculeSprite(slot)).At(In((x, top, _, _) => new Rect(x + 10, top + 12, 26, 26))));
-            cards[s].Add(new Label(default, ChemicalFormula.ToDisplay(slot), 28) { Bold = true }.At(In((x, top, _, name) => new Rect(x + 40, top + 6, name - 30, 38))));
-            cards[s].Add(new Label(default, element?.NameIn(words) ?? GroupTable.Name(words, slot), 15) { Color = Palette.InkSoft }.At(In((x, top, _, name) => new Rect(x + 10, top + 46, name, 22))));
-            verdicts[s] = cards[s].Add(new Label(default, string.Empty, 13) { Bold = true }.At(In((x, top, _, name) => new Rect(x + 10, top + 64, name, 20))));
+            cards[s].Add(new ImageNode(default, new MoleculeSprite(slot)).At(In((x, _, _, _, y) => new Rect(x + 10, y(12, 6), 26, 26))));
+            cards[s].Add(new Label(default, ChemicalFormula.ToDisplay(slot), 28) { Bold = true }.At(In((x, _, _, name, y) => new Rect(x + 40, y(6, 1), name - 30, 38))));
+            cards[s].Add(new Label(default, element?.NameIn(words) ?? GroupTable.Name(words, slot), 15) { Color = Palette.InkSoft }.At(In((x, _, _, name, y) => new Rect(x + 10, y(46, 34), name, y(22, 18) - y(0, 0)))));
+            verdicts[s] = cards[s].Add(new Label(default, string.Empty, 13) { Bold = true }.At(In((x, _, _, name, y) => new Rect(x + 10, y(64, 50), name, y(20, 18) - y(0, 0)))));
 
-            var left = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" }.At(In((x, top, width, name) => new Rect(Numbers(x, name), top + 8, NumberWidth(x, width, name), 50))));
-            signs[s] = cards[s].Add(new ImageNode(default, null).At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 3, top + 20, 28, 28))));
-            var right = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" }.At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, top + 8, NumberWidth(x, width, name), 50))));
-            cards[s].Add(new Label(default, words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, top, width, name) => new Rect(Numbers(x, name), top + 58, NumberWidth(x, width, name), 22))));
-            cards[s].Add(new Label(default, words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, top, width, name) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, top + 58, NumberWidth(x, width, name), 22))));
+            var left = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"left{s + 1}" }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name), y(8, 2), NumberWidth(x, width, name), y(50, 46) - y(0, 0)))));
+            signs[s] = cards[s].Add(new ImageNode(default, null).At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 3, y(20, 12), 28, 28))));
+            var right = cards[s].Add(new Label(default, string.Empty, 38, TextAlign.Center) { Bold = true, Name = $"right{s + 1}" }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, y(8, 2), NumberWidth(x, width, name), y(50, 46) - y(0, 0)))));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "left"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name), y(58, 48), NumberWidth(x, width, name), y(22, 20) - y(0, 0)))));
+            cards[s].Add(new Label(default, words.GetParticularString("side", "right"), 14, TextAlign.Center) { Color = Palette.InkSoft }.At(In((x, _, width, name, y) => new Rect(Numbers(x, name) + NumberWidth(x, width, name) + 34, y(58, 48), NumberWidth(x, width, name), y(22, 20) - y(0, 0)))));
             left.Text = NumberText.Of(definition.StartLeft[s]);
             right.Text = NumberText.Of(definition.StartRight[s]);
             editor.WireSlot(s, left, right);

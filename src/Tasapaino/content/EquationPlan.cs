@@ -19,6 +19,14 @@ public readonly record struct SpeciesColumn(Rect Highlight, Rect Term, Rect Coef
 /// </summary>
 public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect ReactantsCaption, Rect ProductsCaption, Rect[] Signs, bool TwoRows)
 {
+    /// <summary>Whether the card is too low for the sides' captions and the trays: the terms and their steppers alone.</summary>
+    public bool Tight => Card.Height < TightBelow;
+
+    // A card lower than this has the terms at its top and the steppers under them, and nothing more.
+    private const float TightBelow = StepperTop + Layout.StepperSize + HighlightFoot;
+    private const float TightTermTop = 10;
+    private const float TightStepperTop = 76;
+
     private const float CaptionTop = 8;
     private const float CaptionHeight = 26;
     private const float HighlightTop = 34;
@@ -39,6 +47,9 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     /// <summary>The card's height that holds one row with the least tray, and two rows.</summary>
     public const float OneRowHeight = TrayTop + LeastTray + TrayFoot;
 
+    // Below this a card keeps its species in one row, however narrow their columns.
+    private const float LeastRowHeight = TrayTop + TrayFoot + 40;
+
     /// <summary>The height of a row whose steppers stand beside the term, with the least tray.</summary>
     public const float CompactRowHeight = CompactTrayTop + LeastTray + TrayFoot;
 
@@ -49,20 +60,21 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     public static EquationPlan Of(Rect card, int species, int reactants, float termWidth)
     {
         var one = Spread(card.X, card.Width, species, Layout.ColumnGap);
-        var twoRows = card.Width < Layout.EquationCard.Width && one.Width < termWidth && reactants > 0 && reactants < species;
+        var twoRows = card.Width < Layout.EquationCard.Width && one.Width < termWidth && reactants > 0 && reactants < species && card.Height / 2 >= LeastRowHeight;
         var columns = new SpeciesColumn[species];
         var signs = new Rect[Math.Max(0, species - 1)];
         if (!twoRows)
         {
-            var compact = Compact(card.Height);
+            var compact = Compact(card.Height, one.Width, termWidth);
+            var tight = card.Height < TightBelow;
             for (var i = 0; i < species; i++)
             {
-                columns[i] = Column(one.Lefts[i], one.Width, card.Y, card.Bottom, compact);
+                columns[i] = tight ? TightColumn(one.Lefts[i], one.Width, card.Y, card.Bottom) : Column(one.Lefts[i], one.Width, card.Y, card.Bottom, compact);
             }
 
             for (var i = 0; i + 1 < species; i++)
             {
-                signs[i] = new Rect(one.Lefts[i] + one.Width, card.Y + TermTop, Layout.ColumnGap, Layout.FormulaHeight);
+                signs[i] = new Rect(one.Lefts[i] + one.Width, columns[i].Term.Y, Layout.ColumnGap, Layout.FormulaHeight);
             }
 
             var reactantsCaption = Caption(one.Lefts[0], one.Lefts[Math.Max(0, reactants - 1)] + one.Width, card.Y);
@@ -72,9 +84,9 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
 
         // Two rows of equal columns, the products' row with the arrow in a gap's width before it.
         var products = species - reactants;
-        var width = Spread(card.X, card.Width, Math.Max(reactants, products + 1), Layout.ColumnGap).Width;
+        var width = Math.Min(Spread(card.X, card.Width, reactants, Layout.ColumnGap).Width, ((card.Width - 32) / products) - Layout.ColumnGap);
         var half = MathF.Round(card.Height / 2);
-        var compactRows = Compact(half);
+        var compactRows = Compact(half, width, termWidth);
         var top = Row(card, reactants, width, arrow: false);
         var bottom = Row(card, products, width, arrow: true);
         for (var i = 0; i < reactants; i++)
@@ -137,7 +149,25 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
         return widest + Layout.WidestCoefficient;
     }
 
-    private static bool Compact(float rowHeight) => rowHeight - TrayTop - TrayFoot < LeastTray;
+    // Steppers beside the term only where the term still has its room between them.
+    private static bool Compact(float rowHeight, float columnWidth, float termWidth) =>
+        rowHeight - TrayTop - TrayFoot < LeastTray && columnWidth - (2 * (Layout.StepperSize + 8)) >= termWidth;
+
+    // The term at the top of a low card, the steppers under it, no tray.
+    private static SpeciesColumn TightColumn(float x, float width, float top, float bottom)
+    {
+        var size = Layout.StepperSize;
+        var mid = x + (width / 2);
+        var term = new Rect(x, top + TightTermTop, width, Layout.FormulaHeight);
+        return new SpeciesColumn(
+            new Rect(x - HighlightOut, top + 4, width + (2 * HighlightOut), bottom - HighlightFoot - top - 4 + 2),
+            term,
+            new Rect(x, term.Y, Layout.CoefficientWidth, term.Height),
+            new Rect(mid - size - 8, top + TightStepperTop, size, size),
+            new Rect(mid + 8, top + TightStepperTop, size, size),
+            new Rect(x, bottom - TrayFoot, width, 0),
+            new Rect(x + 10, top + 1, width - 20, Layout.LimitHeight));
+    }
 
     private static Rect Caption(float left, float right, float top) => new(left, top + CaptionTop, right - left, CaptionHeight);
 

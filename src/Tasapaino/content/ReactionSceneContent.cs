@@ -51,18 +51,36 @@ public static class ReactionSceneContent
         created = manager;
         manager.ac = SoundContent.Controller(services);
 
-        scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" });
-        AddHeader(scene, definition, chemistry, manager, words);
-        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words);
+        scene.Add(new ImageNode(Layout.Screen, Backdrops.Reaction) { Name = "tausta" }.At(s => s.Bounds));
+
+        // The key hints, two lines where the screen is wide enough and more, broken between keys, where it is not.
+        var hintTexts = new[]
+        {
+            words.GetString("←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus"),
+            words.GetString("Enter submits   Esc leaves the run   M turns the sound off or on"),
+        };
+        var places = new ReactionPlaces(definition.SlotCount, hintTexts);
+        AddHeader(scene, definition, chemistry, manager, words, places);
+        var tallies = EditorContent.Add(scene, definition, chemistry, manager.Editor, manager, words, s => places.Of(s).EquationCard, s => places.Of(s).TallyCard);
         TypingContent.Add(scene, manager.Editor, manager, services, scenes, () => manager.ac);
         tallies.Balance.Words = services.Words;
         TallySumsContent.Add(scene, manager.Editor, chemistry, tallies, () => countsHidden, services);
 
-        var hints = new UiNode[]
+        var hints = new Label[places.MostHintLines];
+        for (var i = 0; i < hints.Length; i++)
         {
-            scene.Add(new Label(new Rect(40, 652, 940, 24), words.GetString("←/→ choose a substance   ↑/↓ or 1–16 set its coefficient   B the sums   Tab moves the focus"), 17) { Color = Palette.InkSoft, Name = "hint" }),
-            scene.Add(new Label(new Rect(40, 678, 940, 24), words.GetString("Enter submits   Esc leaves the run   M turns the sound off or on"), 17) { Color = Palette.InkSoft, Name = "hint2" }),
-        };
+            var line = i;
+            hints[i] = scene.Add(new Label(default, line < hintTexts.Length ? hintTexts[line] : string.Empty, 17) { Color = Palette.InkSoft, Name = line == 0 ? "hint" : $"hint{line + 1}" }.At(s => places.Of(s).HintLineBox(Math.Min(line, places.HintLines(s).Length - 1))));
+        }
+
+        scene.OnPlaced(shape =>
+        {
+            var lines = places.HintLines(shape);
+            for (var i = 0; i < hints.Length; i++)
+            {
+                hints[i].Text = i < lines.Length ? lines[i] : string.Empty;
+            }
+        });
         var submit = scene.Add(new ButtonNode(Layout.SubmitButton, words.GetString("Submit"), manager.submit)
         {
             Name = "submit",
@@ -71,7 +89,7 @@ public static class ReactionSceneContent
 
             // A double Enter on the reaction before must not submit this one untouched.
             Guarded = true,
-        });
+        }.At(s => places.Of(s).Submit));
         scene.DefaultButton = submit;
 
         // The way out for a player with only a mouse, just before the sound control in the focus
@@ -82,12 +100,12 @@ public static class ReactionSceneContent
             Name = "leaveRun",
             ShortcutHint = "Esc",
             FontSize = 22,
-        });
-        SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac);
+        }.At(s => places.Of(s).Leave));
+        SoundContent.AddToggle(scene, services, () => manager.ac, ac => manager.ac = ac).At(s => places.Of(s).Mute);
 
         // The previous answer's note takes the hints' place under the tallies, beside Submit.
         var note = new AnswerNoteCard(Layout.NoteStrip, Notes, "note", words: words);
-        scene.Add(note.Panel);
+        scene.Add(note.Panel.At(s => places.Of(s).Note));
         scene.AddComponent(new LastAnswerNote(store, scenes, note, hints, typed));
         scene.AddComponent(new AnswerRecorder(manager, store, services.Trace, typed));
         scene.AddComponent(new HistoryRecorder(manager, services.HistoryOrNew));
@@ -99,29 +117,86 @@ public static class ReactionSceneContent
         return scene;
     }
 
-    private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words)
+    private static void AddHeader(Scene scene, ReactionDefinition definition, ReactionChemistry chemistry, ReactionManager manager, Words words, ReactionPlaces places)
     {
-        scene.Add(new Label(new Rect(40, 16, Layout.LeaveRunButton.X - 52, 42), ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" });
-        var subtitle = scene.Add(new Label(new Rect(40, 58, Layout.LeaveRunButton.X - 52, 28), definition.Number > ReactionCatalogue.Count ? string.Empty : ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" });
+        scene.Add(new Label(default, ChemicalFormula.InText(chemistry.NameIn(words)), 32) { Bold = true, Name = "title" }.At(s => places.Of(s).Title));
+        var subtitle = scene.Add(new Label(default, definition.Number > ReactionCatalogue.Count ? string.Empty : ReactionSubtitle.Of(words, definition), 18) { Color = Palette.InkSoft, Name = "subtitle" }.At(s => places.Of(s).Subtitle));
         scene.AddComponent(new RunProgress(manager, subtitle, words));
 
-        var chips = new (IconKind Icon, Rgba Color, string Name, float X, float W)[]
+        var chips = new (IconKind Icon, Rgba Color, string Name)[]
         {
-            (IconKind.Check, Palette.Good, "oikeitaText", 790, 112),
-            (IconKind.Cross, Palette.Bad, "vaariaText", 914, 112),
-            (IconKind.Clock, Palette.Accent, "aikaText", 1038, 156),
+            (IconKind.Check, Palette.Good, "oikeitaText"),
+            (IconKind.Cross, Palette.Bad, "vaariaText"),
+            (IconKind.Clock, Palette.Accent, "aikaText"),
         };
         var labels = new Label[chips.Length];
         for (var i = 0; i < chips.Length; i++)
         {
-            var (icon, color, name, x, w) = chips[i];
-            var chip = scene.Add(new PanelNode(new Rect(x, 22, w, 48), Palette.Card, 24));
-            chip.Add(new ImageNode(new Rect(x + 12, 32, 28, 28), new IconSprite(icon, color)));
-            labels[i] = chip.Add(new Label(new Rect(x + 46, 22, w - 56, 48), i == 2 ? "0 s" : "0", 26) { Bold = true, Name = name });
+            var (icon, color, name) = chips[i];
+            var at = i;
+            Rect Chip(ScreenShape s) => places.Of(s).Chips[at];
+            var chip = scene.Add(new PanelNode(default, Palette.Card, 24).At(Chip));
+            chip.Add(new ImageNode(default, new IconSprite(icon, color)).At(s => Chip(s) is var c ? new Rect(c.X + 12, c.Y + 10, 28, 28) : default));
+            labels[i] = chip.Add(new Label(default, i == 2 ? "0 s" : "0", 26) { Bold = true, Name = name }.At(s => Chip(s) is var c ? new Rect(c.X + 46, c.Y, c.Width - 56, c.Height) : default));
         }
 
         manager.Run.oikeitaText = labels[0];
         manager.Run.vaariaText = labels[1];
         manager.Run.aikaText = labels[2];
+    }
+
+    // Where everything stands on a shape, with the key hints broken into as many lines as it needs.
+    private sealed class ReactionPlaces(int slots, string[] hints)
+    {
+        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines)? known;
+
+        /// <summary>The most lines the hints can take: a key's hint on each.</summary>
+        public int MostHintLines { get; } = hints.Sum(h => Pieces(h).Length);
+
+        public ReactionLayout Of(ScreenShape shape) => Known(shape).Layout;
+
+        public string[] HintLines(ScreenShape shape) => Known(shape).Lines;
+
+        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines) Known(ScreenShape shape)
+        {
+            if (known is not { } k || k.Shape != shape)
+            {
+                // The hints' width does not depend on how many lines they take.
+                var width = ReactionLayout.Of(shape, slots, hints.Length).Hints.Width;
+                // A landscape screen keeps its two lines, shrunk a little where they must be; a portrait one breaks them.
+                var lines = !shape.IsPortrait ? hints : hints.SelectMany(h => Broken(h, width)).ToArray();
+                k = (shape, ReactionLayout.Of(shape, slots, lines.Length), lines);
+                known = k;
+            }
+
+            return k;
+        }
+
+        // A line of hints as it is written, each key's hint apart from the next by three spaces.
+        private static string[] Pieces(string line) => line.Split("   ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        // The line broken between keys' hints into lines no wider than the room, by the face's average width.
+        private static IEnumerable<string> Broken(string line, float width)
+        {
+            var current = string.Empty;
+            foreach (var piece in Pieces(line))
+            {
+                var joined = current.Length == 0 ? piece : current + "   " + piece;
+                if (current.Length > 0 && HintWidth(joined) > width)
+                {
+                    yield return current;
+                    joined = piece;
+                }
+
+                current = joined;
+            }
+
+            if (current.Length > 0)
+            {
+                yield return current;
+            }
+        }
+
+        private static float HintWidth(string text) => text.Length * 17 * 0.52f;
     }
 }

@@ -19,10 +19,13 @@ public static class StatusLineContent
     /// <param name="words">The language spoken now; the lines stay English without it.</param>
     public static StatusLine Build(Func<Words>? words = null)
     {
-        var pill = new PanelNode(Bounds, Fill, Radius) { Border = Palette.Warm, Name = "status" };
-        var label = pill.Add(new Label(Bounds, string.Empty, FontSize, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = "status text" });
+        var pill = new PanelNode(Bounds, Fill, Radius) { Border = Palette.Warm, Name = "status" }.At(On);
+        var label = pill.Add(new Label(Bounds, string.Empty, FontSize, TextAlign.Center) { Bold = true, Color = Palette.Ink, Name = "status text" }.At(On));
         return new StatusLine(pill, label) { Translate = words is null ? null : line => Line(words(), line) };
     }
+
+    /// <summary>The pill in the middle of the top edge of a screen of any shape, as wide as the screen allows.</summary>
+    public static Rect On(ScreenShape shape) => new((shape.Width - Math.Min(Width, shape.Width)) / 2, Bounds.Y, Math.Min(Width, shape.Width), Bounds.Height);
 
     /// <summary>The store's line in the words given; a line the game does not know stays as it is.</summary>
     public static string Line(Words words, string line) => line switch

@@ -8,8 +8,12 @@ namespace Tasapaino.Content;
 /// rows as keep each card wide enough for its counts. On the 1280 x 720 screen's card this is the one
 /// row every reaction has always had.
 /// </summary>
-public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Cards)
+/// <param name="Compact">Whether the element cards are the low ones of a short screen, their lines closer together.</param>
+public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Cards, bool Compact)
 {
+    /// <summary>The height of an element's card on a short screen.</summary>
+    public const float CompactCardHeight = 70;
+
     private const float HeadingTop = 4;
     private const float RowHeight = 30;
     private const float CardsTop = 38;
@@ -24,9 +28,12 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
     private static readonly float HeadingWidth = Layout.TallyHeading.Width;
     private const float LeastSummary = 300;
 
+    /// <summary>The boxes on a tally card; one lower than it needs for the usual element cards has the low ones.</summary>
     public static TallyPlan Of(Rect panel, int slots)
     {
         var (columns, rows, ownRow) = Shape(panel.Width, slots);
+        var compact = panel.Height < Height(panel.Width, slots) - 0.5f;
+        var cardHeight = compact ? CompactCardHeight : Layout.TallyCardHeight;
         var heading = new Rect(panel.X + 16, panel.Y + HeadingTop, HeadingWidth, RowHeight);
         var summary = ownRow
             ? new Rect(panel.X + 16, panel.Y + HeadingTop + RowHeight, panel.Width - 32, RowHeight)
@@ -42,18 +49,18 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
             var x = panel.X + ((panel.Width - total) / 2);
             for (var i = 0; i < count; i++)
             {
-                cards[first + i] = new Rect(x + (i * (width + Layout.TallyGap)), top + (row * (Layout.TallyCardHeight + RowGap)), width, Layout.TallyCardHeight);
+                cards[first + i] = new Rect(x + (i * (width + Layout.TallyGap)), top + (row * (cardHeight + RowGap)), width, cardHeight);
             }
         }
 
-        return new TallyPlan(panel, heading, summary, cards);
+        return new TallyPlan(panel, heading, summary, cards, compact);
     }
 
-    /// <summary>The height of a tally card this wide with this many elements.</summary>
-    public static float Height(float width, int slots)
+    /// <summary>The height of a tally card this wide with this many elements, with the low element cards of a short screen or the usual ones.</summary>
+    public static float Height(float width, int slots, bool compact = false)
     {
         var (_, rows, ownRow) = Shape(width, slots);
-        return CardsTop + (ownRow ? RowHeight : 0) + (rows * Layout.TallyCardHeight) + ((rows - 1) * RowGap) + Foot;
+        return CardsTop + (ownRow ? RowHeight : 0) + (rows * (compact ? CompactCardHeight : Layout.TallyCardHeight)) + ((rows - 1) * RowGap) + Foot;
     }
 
     private static (int Columns, int Rows, bool OwnRow) Shape(float width, int slots)

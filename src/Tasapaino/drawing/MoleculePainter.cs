@@ -37,6 +37,9 @@ public static class MoleculePainter
     private const float LeastOutlineContrast = 3f;
     private const float RimStep = 0.05f;
 
+    // However small the atom, its rim is a pixel wide, so that a crowded tray still outlines each atom.
+    private const float LeastRim = 1f;
+
     private const float RimShare = 0.86f;
     private const float RimDarkening = 0.35f;
     private const float GlossOffsetX = 0.28f;
@@ -84,7 +87,7 @@ public static class MoleculePainter
             var x = cx + (a.X * scale);
             var y = cy + (a.Y * scale);
             var r = a.Radius * scale;
-            var body = r * RimShare;
+            var body = MathF.Max(0, MathF.Min(r * RimShare, r - LeastRim));
             var look = looks[i];
             var symbolSize = SymbolSize(a, scale, measure);
             list.Rim(x, y, body, r, look.Rim);

@@ -48,6 +48,8 @@ public sealed class AnswerNoteCard
     private readonly string caption;
     private readonly bool withCorrect;
     private Rgba fill;
+    private (AnswerNote Note, string? PastCaption)? shown;
+    private float opacity = 1;
 
     /// <param name="caption">What stands before the reaction's name: "Last answer" after a scored answer.</param>
     /// <param name="withCorrect">Whether the correct equation is shown beside the student's; practice keeps it for the answer.</param>
@@ -70,6 +72,7 @@ public sealed class AnswerNoteCard
         yours = Panel.Add(new Label(bounds) { Name = name + "Yours" });
         correct = Panel.Add(new Label(bounds) { Name = name + "Correct" });
         labels = [headline, this.name, .. details, yours, correct];
+        Panel.Add(new Replacer(PlaceAgain) { Visible = false });
     }
 
     /// <summary>The card with everything on it; the scene adds it where it is drawn.</summary>
@@ -93,6 +96,8 @@ public sealed class AnswerNoteCard
 
     private void Show(AnswerNote note, string? pastCaption)
     {
+        shown = (note, pastCaption);
+        opacity = 1;
         var (fill, ink) = look.Of(note.Verdict.Kind);
         this.fill = fill;
         Panel.Fill = fill;
@@ -186,6 +191,7 @@ public sealed class AnswerNoteCard
     /// <summary>Fades the whole card: 1 shows it fully, 0 not at all.</summary>
     public void Fade(float opacity)
     {
+        this.opacity = opacity;
         var alpha = (byte)(255 * Math.Clamp(opacity, 0f, 1f));
         Panel.Fill = fill.WithAlpha((byte)(fill.A * alpha / 255));
         Panel.Border = Panel.Border?.WithAlpha(alpha);
@@ -201,6 +207,26 @@ public sealed class AnswerNoteCard
     }
 
     public void Hide() => Panel.Visible = false;
+
+    // The card placed anew on a screen of another shape stacks the note it shows in its new box.
+    private void PlaceAgain()
+    {
+        if (Panel.Visible && shown is { } note)
+        {
+            var faded = opacity;
+            Show(note.Note, note.PastCaption);
+            if (faded < 1)
+            {
+                Fade(faded);
+            }
+        }
+    }
+
+    // A node of no size that tells the card when the panel it stands in was placed anew.
+    private sealed class Replacer(Action placed) : UiNode(default)
+    {
+        protected internal override void OnPlaced() => placed();
+    }
 
     // A teacher's name for an equation of a class file may run to 60 characters, more than the strip
     // holds beside the headline; every name of the game's own fits as it is.

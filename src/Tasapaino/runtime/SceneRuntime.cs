@@ -44,7 +44,7 @@ public sealed class SceneRuntime : ISceneLoader
     private float windowWidth = ScreenShape.Standard.Width;
     private float windowHeight = ScreenShape.Standard.Height;
     private float textScale = 1f;
-    private (IOverlay? Overlay, ScreenShape Shape) overlayPlaced;
+    private (IReadOnlyList<UiNode>? Nodes, ScreenShape Shape) overlayPlaced;
 
     /// <param name="time">The real-time clock of the guard against double presses; the system clock unless a test brings its own.</param>
     public SceneRuntime(IPreferencesStore store, MainThreadQueue queue, IDebugLog log, TimeProvider? time = null)
@@ -210,16 +210,17 @@ public sealed class SceneRuntime : ISceneLoader
         FrameEnded?.Invoke();
     }
 
-    // The overlay and the status line stand over whatever shape the scene under them has.
+    // The overlay and the status line stand over whatever shape the scene under them has; an overlay
+    // that opens again with new nodes (a tip card of another tip) is placed again too.
     private void PlaceOverlays()
     {
         var shape = ShownShape;
-        if (overlayPlaced.Overlay == Overlay && overlayPlaced.Shape == shape)
+        if (ReferenceEquals(overlayPlaced.Nodes, Overlay?.Nodes) && overlayPlaced.Shape == shape)
         {
             return;
         }
 
-        overlayPlaced = (Overlay, shape);
+        overlayPlaced = (Overlay?.Nodes, shape);
         foreach (var node in (Overlay?.Nodes ?? []).Concat(Status?.Nodes ?? []))
         {
             Placing.PlaceAll(node, shape);

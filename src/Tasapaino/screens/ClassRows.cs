@@ -12,6 +12,12 @@ public sealed class ClassRows
 {
     private readonly List<(float Gap, float LeastGap, float Height, float LeastHeight)> rows = [];
 
+    /// <summary>The height of the rows and their gaps on the standard screen.</summary>
+    public float Full => rows.Sum(r => r.Gap + r.Height);
+
+    /// <summary>The least height the rows and their gaps may be given.</summary>
+    public float Least => rows.Sum(r => r.LeastGap + r.LeastHeight);
+
     /// <summary>Adds a row under the last, with the gap above it; its index in what <see cref="On"/> gives.</summary>
     public int Add(float gap, float leastGap, float height, float leastHeight)
     {
@@ -25,8 +31,8 @@ public sealed class ClassRows
     /// </summary>
     public (float Top, float Height)[] On(float top, float room)
     {
-        var full = rows.Sum(r => r.Gap + r.Height);
-        var least = rows.Sum(r => r.LeastGap + r.LeastHeight);
+        var full = Full;
+        var least = Least;
         var share = full - least < 0.5f ? 1f : Math.Clamp((room - least) / (full - least), 0f, 1f);
         var used = least + ((full - least) * share);
         var y = top + MathF.Max(0, (room - used) / 2);

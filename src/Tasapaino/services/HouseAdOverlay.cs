@@ -12,7 +12,7 @@ namespace Tasapaino.Services;
 /// </summary>
 public sealed class HouseAdOverlay : IOverlay
 {
-    /// <summary>Where the card stands: a click on it counts as a click on the advertisement.</summary>
+    /// <summary>Where the card stands on the 1280 x 720 screen (on another shape, where its first node stands): a click on it counts as a click on the advertisement.</summary>
     public static readonly Rect Card = new(260, 140, 760, 440);
 
     private readonly IRandomSource random;
@@ -72,7 +72,7 @@ public sealed class HouseAdOverlay : IOverlay
             }
 
             // Anywhere else closes too; on the card itself it also counts as a click on the advertisement.
-            Close(clicked: Card.Contains(input.X, input.Y), AdShowCompletion.Completed);
+            Close(clicked: (nodes.Count > 0 ? nodes[0].Bounds : Card).Contains(input.X, input.Y), AdShowCompletion.Completed);
             return;
         }
 

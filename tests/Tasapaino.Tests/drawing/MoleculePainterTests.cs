@@ -117,7 +117,7 @@ public sealed class MoleculePainterTests
 
     // Where an atom is too small for its symbol its colour names it, so the atom itself must be seen: its
     // rim stands out 3:1 from white, the lightest card a molecule lies on, as a shape that has to be seen
-    // does. Hydrogen's white and silicon's cream would fade into the tray without it.
+    // does, and is wide enough to be seen. Hydrogen's white would fade into the tray without it.
     [Fact]
     public void EveryAtomsOutlineStandsOutFromTheLightestCardItLiesOn()
     {
@@ -128,6 +128,12 @@ public sealed class MoleculePainterTests
             if (Shades.Contrast(rim.Color, Palette.White) < 3)
             {
                 faults.Add($"{symbol}: rim {rim.Color} {Shades.Contrast(rim.Color, Palette.White):0.00}:1");
+            }
+
+            // Drawn as small as in a crowded tray, the rim is still a pixel wide rather than a blur.
+            if (rim.D - rim.C < 0.99f)
+            {
+                faults.Add($"{symbol}: rim {rim.D - rim.C:0.00} px wide");
             }
         }
 

@@ -38,7 +38,9 @@ public sealed class LanguageLayoutTests
         "class equations chosen", "class files to take again", "class file chosen", "class file none chosen", "class file not written", "class file code", "class file reaction", "class file practice", "class file refused", "class file results", "class results edited",
         "class end with a result", "class end not written", "own equation practice",
         "review question",
-        "own equation kept", "progress card",
+        "own equation kept",
+        "class results chart",
+        "progress card",
     ];
 
     public static TheoryData<string, string> Screens
@@ -505,6 +507,7 @@ public sealed class LanguageLayoutTests
                 break;
             case "class file none chosen":
                 game.Open(ClassSession.ScreenScene);
+                ShowClassPart(game, teacher: true);
                 game.Click("set4");
                 game.Click("makeCode");
                 Assert.NotEmpty(game.Label("fileMessage").Text);
@@ -530,6 +533,7 @@ public sealed class LanguageLayoutTests
                 game.Click("makeCode");
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 Assert.StartsWith("Class 3", game.SceneName, StringComparison.Ordinal);
                 game.Answer(correct: false);
@@ -549,6 +553,17 @@ public sealed class LanguageLayoutTests
                 PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
                 game.Open(ClassSession.ResultsScene);
                 break;
+            case "class results chart":
+                // A screen with no room for the chart beside or under the table shows it in the table's place.
+                PlayClassFileRun(game, store, "Aino Virtanen", rightEvery: 3);
+                game.Open(ClassSession.ResultsScene);
+                if (game.Scene.FindNode("switchView") is { Visible: true })
+                {
+                    game.Click("switchView");
+                    Assert.False(game.Scene.FindNode("table")!.Visible);
+                }
+
+                break;
             case "class results edited":
                 // A result file changed by hand after it was written: its row carries the mark under the name.
                 PlayClassFileRun(game, store, "Aino Virtanen-Kallioniemi", rightEvery: 2);
@@ -563,6 +578,7 @@ public sealed class LanguageLayoutTests
                 File.Delete(Path.Combine(game.Game.Services.Class!.ResultsFolder, ClassFile.FileName(game.Game.Services.Class.MadeCode!)));
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 Assert.NotEmpty(game.Node<TextFieldNode>("codeField").Message);
                 break;
@@ -582,6 +598,7 @@ public sealed class LanguageLayoutTests
                 game.Click("makeCode");
                 game.Press(Key.Escape);
                 game.Node<TextFieldNode>("nameField").SetText("Aino Virtanen-Kallioniemi");
+                ShowClassPart(game, teacher: false);
                 game.Click("startClass");
                 var folder = game.Game.Services.Class!.ResultsFolder;
                 Directory.Delete(folder, recursive: true);
@@ -648,6 +665,7 @@ public sealed class LanguageLayoutTests
         game.Click("makeCode");
         game.Press(Key.Escape);
         game.Node<TextFieldNode>("nameField").SetText(name);
+        ShowClassPart(game, teacher: false);
         game.Click("startClass");
         for (var i = 0; game.SceneName != ClassSession.EndScene; i++)
         {
@@ -659,6 +677,7 @@ public sealed class LanguageLayoutTests
     {
         store.SetString(PreferenceKeys.OwnEquations, "Na2CO3 + HCl -> NaCl + H2O + CO2\nCu + AgNO3 -> Cu(NO3)2 + Ag");
         game.Open(ClassSession.ScreenScene);
+        ShowClassPart(game, teacher: true);
         game.Click("set4");
         game.Click("chooseEquations");
         game.Click("source1Add");
@@ -680,6 +699,15 @@ public sealed class LanguageLayoutTests
         if (done)
         {
             game.Press(Key.Escape);
+        }
+    }
+
+    // The Class screen's part on a screen that shows one part at a time, chosen on its tab.
+    private static void ShowClassPart(GameHarness game, bool teacher)
+    {
+        if (game.Scene.FindNode("tabs") is { Visible: true })
+        {
+            game.Click(teacher ? "teacherTab" : "studentTab");
         }
     }
 
