@@ -119,6 +119,30 @@ public sealed record PracticePlan(
     }
 
     /// <summary>
+    /// Whether a practice of an equation of so many species and elements fits the shape: each row of
+    /// species high enough for its terms and steppers, each term at more than three fifths of its
+    /// size, and a strip as wide as the standard one, whose check notes and hints do not break their
+    /// lines.
+    /// </summary>
+    /// <param name="reactants">How many species stand left of the arrow.</param>
+    /// <param name="termWidth">The room the widest term needs (<see cref="EquationPlan.TermWidth"/>).</param>
+    public static bool Fits(ScreenShape s, int species, int reactants, int slots, float termWidth)
+    {
+        var plan = On(s, slots);
+        if (plan.Strip.Width < Layout.NoteStrip.Width)
+        {
+            return false;
+        }
+
+        var equation = EquationPlan.Of(plan.EquationCard, species, reactants, termWidth);
+        var row = equation.TwoRows ? plan.EquationCard.Height / 2 : plan.EquationCard.Height;
+        return row >= EquationPlan.CompactRowHeight && equation.Columns.All(c => c.Term.Width >= termWidth * LeastTerm);
+    }
+
+    // A term may give up some of its size to fit its column, not more.
+    private const float LeastTerm = 0.65f;
+
+    /// <summary>
     /// The key help on the strip: two long lines on a strip as wide as the standard one, four shorter
     /// ones on a narrower strip (the third and the fourth, empty on a wide strip, over the first two).
     /// </summary>

@@ -33,7 +33,14 @@ public static class PracticeSceneContent
     public static Scene Build(ReactionDefinition definition, ReactionChemistry chemistry, string name, GameServices services, ISceneLoader scenes, Action<Scene, PracticeReaction>? configure)
     {
         var words = services.Words;
-        var scene = new Scene(name);
+        var displays = Enumerable.Range(0, definition.SpeciesCount).Select(chemistry.Display).ToArray();
+        var reactants = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
+        var termWidth = EquationPlan.TermWidth(displays);
+        var scene = new Scene(name)
+        {
+            FitsAnyShape = true,
+            Fits = s => PracticePlan.Fits(s, definition.SpeciesCount, reactants, definition.SlotCount, termWidth),
+        };
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);
         scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));

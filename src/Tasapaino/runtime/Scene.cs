@@ -40,6 +40,42 @@ public sealed class Scene
     /// </summary>
     public bool FitsAnyShape { get; set; }
 
+    /// <summary>
+    /// Whether the scene's parts fit a shape, for a scene laid out for any shape whose parts need more
+    /// room than a small screen has (a long equation at the largest text): on a shape they do not fit,
+    /// the scene is laid out on the same window's shape at the largest smaller text size they fit,
+    /// and failing that on the 1280 x 720 screen, shown in proportion. None: they fit every shape.
+    /// </summary>
+    public Func<ScreenShape, bool>? Fits { get; set; }
+
+    /// <summary>The shape the scene is laid out on where the window and the text size ask for this one.</summary>
+    public ScreenShape ShapeFor(ScreenShape shape)
+    {
+        if (!FitsAnyShape)
+        {
+            return ScreenShape.Standard;
+        }
+
+        if (Fits is not { } fits || fits(shape))
+        {
+            return shape;
+        }
+
+        // The text size the shape was made for, and the same window at each smaller one: every side
+        // larger by the ratio of the two sizes.
+        var scale = VirtualScreen.Width / MathF.Max(shape.Width, shape.Height);
+        foreach (var percent in TextSize.Percents.OrderDescending())
+        {
+            var smaller = percent / 100f;
+            if (smaller < scale - 0.01f && new ScreenShape(MathF.Round(shape.Width * scale / smaller), MathF.Round(shape.Height * scale / smaller)) is var larger && fits(larger))
+            {
+                return larger;
+            }
+        }
+
+        return ScreenShape.Standard;
+    }
+
     /// <summary>The shape the scene is laid out on now.</summary>
     public ScreenShape Shape { get; private set; } = ScreenShape.Standard;
 
@@ -84,7 +120,7 @@ public sealed class Scene
     /// </summary>
     public bool LayOut(ScreenShape shape)
     {
-        var target = FitsAnyShape ? shape : ScreenShape.Standard;
+        var target = ShapeFor(shape);
         if (target == Shape)
         {
             return false;

@@ -91,7 +91,7 @@ public sealed class LanguageLayoutTests
         var game = Play(Language.FromCode(code)!, state, (width, height, percent));
         if (game.Scene.FitsAnyShape)
         {
-            Assert.Equal(ScreenShape.For(width, height, percent / 100f), game.Scene.Shape);
+            Assert.Equal(game.Scene.ShapeFor(ScreenShape.For(width, height, percent / 100f)), game.Scene.Shape);
             AssertReads(game, $"{state} in {code} on {shape}", state);
         }
     }
