@@ -29,6 +29,9 @@ public sealed class AnswerNoteCard
 
     // How much of the top row the headline takes beside the name, and of the width beside a grid.
     private const float HeadlineShare = 0.6f;
+
+    // A card narrower than this (its text's width) gives the name a row of its own under the headline.
+    private const float NarrowBelow = 680;
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
 
@@ -123,7 +126,9 @@ public sealed class AnswerNoteCard
         // where the box is tall enough, else the two share the last one.
         var grid = count > 1;
         var gridRows = grid ? (count + DetailColumns - 1) / DetailColumns : 0;
-        var upper = grid ? Math.Max(gridRows, 2) : 1 + count;
+        // On a narrow card the name has no room beside the headline: it takes the row under it.
+        var nameRow = !grid && width < NarrowBelow;
+        var upper = grid ? Math.Max(gridRows, 2) : 1 + count + (nameRow ? 1 : 0);
         var ownRows = withCorrect && box.Height / (upper + 2) >= ComfortRow;
         var rows = upper + (ownRows ? 2 : 1);
 
@@ -151,14 +156,15 @@ public sealed class AnswerNoteCard
         }
         else
         {
-            var split = width * HeadlineShare;
+            var split = nameRow ? width + ColumnGap : width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
             name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
-            name.Align = TextAlign.Right;
-            Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
+            name.Align = nameRow ? TextAlign.Left : TextAlign.Right;
+            Place(name, nameRow ? new Rect(x, top + row, width, row) : new Rect(x + split, top, width - split, row), size * QuietShare);
+            var first = nameRow ? 2 : 1;
             for (var i = 0; i < details.Length; i++)
             {
-                ShowDetail(i, note, new Rect(x, top + ((1 + i) * row), width, row), size);
+                ShowDetail(i, note, new Rect(x, top + ((first + i) * row), width, row), size);
             }
         }
 
