@@ -31,6 +31,7 @@ public sealed class AnswerNoteCard
     private const float HeadlineShare = 0.6f;
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
+    private const float LeastNameWidth = 300;
 
     // How much of a note on changed coefficients still shows.
     private const float PastOpacity = 0.55f;
@@ -121,9 +122,9 @@ public sealed class AnswerNoteCard
         // A list of explanations gets a grid of its own beside the headline; one explanation, or none,
         // lets the headline and the name share the top row. Each equation takes a row of its own
         // where the box is tall enough, else the two share the last one.
-        var grid = count > 1;
+        var grid = count > 1 && !Narrow(width);
         var gridRows = grid ? (count + DetailColumns - 1) / DetailColumns : 0;
-        var upper = grid ? Math.Max(gridRows, 2) : 1 + count;
+        var upper = grid ? Math.Max(gridRows, 2) : 1 + count + (Narrow(width) ? 1 : 0);
         var ownRows = withCorrect && box.Height / (upper + 2) >= ComfortRow;
         var rows = upper + (ownRows ? 2 : 1);
 
@@ -147,6 +148,19 @@ public sealed class AnswerNoteCard
             {
                 var at = new Rect(x + lead + ColumnGap + ((i % DetailColumns) * (cell + ColumnGap)), top + ((i / DetailColumns) * row), cell, row);
                 ShowDetail(i, note, at, size);
+            }
+        }
+        else if (Narrow(width))
+        {
+            // A box too narrow for the name beside the headline gives each its own row, and each
+            // explanation one under them.
+            Place(headline, new Rect(x, top, width, row), size);
+            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
+            name.Align = TextAlign.Left;
+            Place(name, new Rect(x, top + row, width, row), size * QuietShare);
+            for (var i = 0; i < details.Length; i++)
+            {
+                ShowDetail(i, note, new Rect(x, top + ((2 + i) * row), width, row), size);
             }
         }
         else
@@ -207,6 +221,10 @@ public sealed class AnswerNoteCard
     }
 
     public void Hide() => Panel.Visible = false;
+
+    // Beside the headline, the name has what the headline leaves of the row: on a narrow box, too
+    // little for a reaction's name with the words before it.
+    private static bool Narrow(float width) => width * (1 - HeadlineShare) < LeastNameWidth;
 
     // The card placed anew on a screen of another shape stacks the note it shows in its new box.
     private void PlaceAgain()

@@ -40,6 +40,7 @@ public sealed class LanguageLayoutTests
         "review question",
         "own equation kept",
         "class results chart",
+        "working",
     ];
 
     public static TheoryData<string, string> Screens
@@ -458,6 +459,12 @@ public sealed class LanguageLayoutTests
 
                 game.Press(Key.Enter);
                 Assert.Equal(SceneNames.Own(1), game.SceneName);
+                break;
+            case "working":
+                // The Working card open over a practice, its largest question.
+                game.Open("Practice 45");
+                game.Press(Key.W);
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
