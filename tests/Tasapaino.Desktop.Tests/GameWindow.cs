@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private const string CheckPrefix = "check: ";
     private const string WorkingPrefix = "working: ";
     private const string RefusedPrefix = "refused: ";
+    private const string TextSizePrefix = "text size: ";
     private const string GameVariable = "TASAPAINO_GAME";
     private const string WineVariable = "TASAPAINO_WINE";
 
@@ -61,6 +62,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The game's X window, as xdotool names it.</summary>
     public string WindowId { get; private set; }
+
+    // The window's size in pixels as it opens.
+    private (int Width, int Height) size = (1280, 720);
 
     /// <summary>Where the window's top-left corner is on the screen.</summary>
     public (int X, int Y) Origin { get; private set; }
@@ -160,6 +164,14 @@ public sealed class GameWindow : IDisposable
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var game = new GameWindow(x, process, name);
+
+        // A window opened at a size of its own (--window-size WxH) is expected at that size.
+        var args = start.ArgumentList.ToList();
+        if (args.LastIndexOf("--window-size") is var at and >= 0 && at + 1 < args.Count && args[at + 1].Split('x') is [var w, var h])
+        {
+            game.size = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
+        }
+
         process.OutputDataReceived += (_, e) => game.OnOutput(e.Data);
         process.ErrorDataReceived += (_, e) => game.OnError(e.Data);
         process.BeginOutputReadLine();
@@ -596,9 +608,9 @@ public sealed class GameWindow : IDisposable
             .Select(l => l.Split('=', 2))
             .Where(p => p.Length == 2)
             .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-        if (geometry["WIDTH"] != 1280 || geometry["HEIGHT"] != 720)
+        if (geometry["WIDTH"] != size.Width || geometry["HEIGHT"] != size.Height)
         {
-            throw new InvalidOperationException($"{name}: the window is {geometry["WIDTH"]} x {geometry["HEIGHT"]}, not 1280 x 720, so its pixels are not the virtual screen's; the screen must be at least 1280 x 720.");
+            throw new InvalidOperationException($"{name}: the window is {geometry["WIDTH"]} x {geometry["HEIGHT"]}, not {size.Width} x {size.Height}, so its pixels are not the screen's; the screen must be at least as large.");
         }
 
         Origin = (geometry["X"], geometry["Y"]);
@@ -614,7 +626,7 @@ public sealed class GameWindow : IDisposable
             return;
         }
 
-        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal) || line.StartsWith(WorkingPrefix, StringComparison.Ordinal) || line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
+        if (line.StartsWith(AnswerPrefix, StringComparison.Ordinal) || line.StartsWith(CheckPrefix, StringComparison.Ordinal) || line.StartsWith(WorkingPrefix, StringComparison.Ordinal) || line.StartsWith(RefusedPrefix, StringComparison.Ordinal) || line.StartsWith(TextSizePrefix, StringComparison.Ordinal))
         {
             lock (seen)
             {

@@ -29,9 +29,11 @@ public sealed class AnswerNoteCard
 
     // How much of the top row the headline takes beside the name, and of the width beside a grid.
     private const float HeadlineShare = 0.6f;
+
+    // A card narrower than this (its text's width) gives the name a row of its own under the headline.
+    private const float NarrowBelow = 680;
     private const float GridLeadShare = 0.3f;
     private const float ColumnGap = 16;
-    private const float LeastNameWidth = 300;
 
     // How much of a note on changed coefficients still shows.
     private const float PastOpacity = 0.55f;
@@ -122,9 +124,11 @@ public sealed class AnswerNoteCard
         // A list of explanations gets a grid of its own beside the headline; one explanation, or none,
         // lets the headline and the name share the top row. Each equation takes a row of its own
         // where the box is tall enough, else the two share the last one.
-        var grid = count > 1 && !Narrow(width);
+        var grid = count > 1;
         var gridRows = grid ? (count + DetailColumns - 1) / DetailColumns : 0;
-        var upper = grid ? Math.Max(gridRows, 2) : 1 + count + (Narrow(width) ? 1 : 0);
+        // On a narrow card the name has no room beside the headline: it takes the row under it.
+        var nameRow = !grid && width < NarrowBelow;
+        var upper = grid ? Math.Max(gridRows, 2) : 1 + count + (nameRow ? 1 : 0);
         var ownRows = withCorrect && box.Height / (upper + 2) >= ComfortRow;
         var rows = upper + (ownRows ? 2 : 1);
 
@@ -150,29 +154,17 @@ public sealed class AnswerNoteCard
                 ShowDetail(i, note, at, size);
             }
         }
-        else if (Narrow(width))
-        {
-            // A box too narrow for the name beside the headline gives each its own row, and each
-            // explanation one under them.
-            Place(headline, new Rect(x, top, width, row), size);
-            name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
-            name.Align = TextAlign.Left;
-            Place(name, new Rect(x, top + row, width, row), size * QuietShare);
-            for (var i = 0; i < details.Length; i++)
-            {
-                ShowDetail(i, note, new Rect(x, top + ((2 + i) * row), width, row), size);
-            }
-        }
         else
         {
-            var split = width * HeadlineShare;
+            var split = nameRow ? width + ColumnGap : width * HeadlineShare;
             Place(headline, new Rect(x, top, split - ColumnGap, row), size);
             name.Text = Words.GetString("{caption} · {reaction}", ("caption", pastCaption ?? caption), ("reaction", Fitted(note.ReactionName)));
-            name.Align = TextAlign.Right;
-            Place(name, new Rect(x + split, top, width - split, row), size * QuietShare);
+            name.Align = nameRow ? TextAlign.Left : TextAlign.Right;
+            Place(name, nameRow ? new Rect(x, top + row, width, row) : new Rect(x + split, top, width - split, row), size * QuietShare);
+            var first = nameRow ? 2 : 1;
             for (var i = 0; i < details.Length; i++)
             {
-                ShowDetail(i, note, new Rect(x, top + ((1 + i) * row), width, row), size);
+                ShowDetail(i, note, new Rect(x, top + ((first + i) * row), width, row), size);
             }
         }
 
@@ -221,10 +213,6 @@ public sealed class AnswerNoteCard
     }
 
     public void Hide() => Panel.Visible = false;
-
-    // Beside the headline, the name has what the headline leaves of the row: on a narrow box, too
-    // little for a reaction's name with the words before it.
-    private static bool Narrow(float width) => width * (1 - HeadlineShare) < LeastNameWidth;
 
     // The card placed anew on a screen of another shape stacks the note it shows in its new box.
     private void PlaceAgain()

@@ -45,6 +45,9 @@ public sealed class ReviewRow
         correct = Panel.Add(new Label(bounds) { Color = look.Quiet, Name = name + "Correct" });
     }
 
+    /// <summary>A row narrower than this stacks its name, verdict and equations in four lines instead of two columns.</summary>
+    public const float StackedBelow = 640;
+
     /// <summary>The row with everything on it; the scene adds it where it is drawn.</summary>
     public PanelNode Panel { get; }
 
@@ -61,6 +64,16 @@ public sealed class ReviewRow
         Panel.Bounds = bounds;
         var right = note.Verdict.IsCorrect;
         var (_, ink) = look.Of(note.Verdict.Kind);
+        mark.Sprite = new IconSprite(right ? IconKind.Check : IconKind.Cross, ink);
+        brief.Color = ink;
+        correct.Visible = !right;
+        Panel.Visible = true;
+        if (bounds.Width < StackedBelow)
+        {
+            ShowStacked(place, note, bounds, right);
+            return;
+        }
+
         var line = (bounds.Height - (2 * PaddingY)) / 2;
         var top = bounds.Y + PaddingY;
         var x = bounds.X + PaddingX + MarkSize + MarkGap;
@@ -69,15 +82,25 @@ public sealed class ReviewRow
         var equations = x + nameWidth + ColumnGap;
         var equationWidth = bounds.Right - PaddingX - equations;
 
-        mark.Sprite = new IconSprite(right ? IconKind.Check : IconKind.Cross, ink);
         mark.Bounds = new Rect(bounds.X + PaddingX, top + ((line - MarkSize) / 2), MarkSize, MarkSize);
         Set(title, words.GetString("{place}. {reaction}", ("place", NumberText.Of(place)), ("reaction", note.ReactionName)), new Rect(x, top, nameWidth, line), Title(line));
         Set(brief, note.Brief, new Rect(x, top + line, nameWidth, line), Title(line) * QuietShare / TitleShare);
-        brief.Color = ink;
         Set(yours, words.GetString("Yours: {equation}", ("equation", note.Yours)), new Rect(equations, top, equationWidth, line), Title(line));
         Set(correct, right ? string.Empty : words.GetString("Correct: {equation}", ("equation", note.Correct)), new Rect(equations, top + line, equationWidth, line), Title(line));
-        correct.Visible = !right;
-        Panel.Visible = true;
+    }
+
+    // A narrow row: the name, the verdict, the student's equation and the correct one, one over the other.
+    private void ShowStacked(int place, AnswerNote note, Rect bounds, bool right)
+    {
+        var line = (bounds.Height - (2 * PaddingY)) / 4;
+        var top = bounds.Y + PaddingY;
+        var x = bounds.X + PaddingX + MarkSize + MarkGap;
+        var width = bounds.Right - PaddingX - x;
+        mark.Bounds = new Rect(bounds.X + PaddingX, top + ((line - MarkSize) / 2), MarkSize, MarkSize);
+        Set(title, words.GetString("{place}. {reaction}", ("place", NumberText.Of(place)), ("reaction", note.ReactionName)), new Rect(x, top, width, line), Title(line));
+        Set(brief, note.Brief, new Rect(x, top + line, width, line), Title(line) * QuietShare / TitleShare);
+        Set(yours, words.GetString("Yours: {equation}", ("equation", note.Yours)), new Rect(x, top + (2 * line), width, line), Title(line));
+        Set(correct, right ? string.Empty : words.GetString("Correct: {equation}", ("equation", note.Correct)), new Rect(x, top + (3 * line), width, line), Title(line));
     }
 
     public void Hide()

@@ -66,4 +66,23 @@ public sealed class ClassFilePickerTests
         Assert.Equal((2, 1), (chosen.Count, picker.Selected));
         Assert.Equal(new string('x', 59) + "…", ClassFilePicker.NameOf(new string('x', 70)));
     }
+
+    [Fact]
+    public void NewRoomForRowsKeepsTheFirstEquationOfThePageInSight()
+    {
+        var picker = new ClassFilePicker([], Own, Classics, Words.English);
+        picker.Lay(3, 4);
+        picker.NextPage();
+        picker.NextPage();
+        picker.NextPage();
+        Assert.Equal(3, picker.Page);
+
+        // The tenth own equation led the page of three; on pages of four it is on the third, of seven on the second.
+        picker.Lay(4, 4);
+        Assert.Equal((2, 3), (picker.Page, picker.PageCount));
+        picker.Lay(7, 10);
+        Assert.Equal((1, 2), (picker.Page, picker.PageCount));
+        picker.Lay(0, 0);
+        Assert.Equal((1, 1), (picker.RowsPerPage, picker.ChosenPerPage));
+    }
 }
