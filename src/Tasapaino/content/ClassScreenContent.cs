@@ -31,7 +31,7 @@ public static class ClassScreenContent
         Func<ScreenShape, Rect> mute;
         if (session.Showing && session.MadeCode is { } shown)
         {
-            var plan = new ShapeMemo<ClassCodePlan>(s => ClassCodePlan.On(s, QrMatrix.Of(shown.Text).Size));
+            var plan = new ShapeMemo<ClassCodePlan>(s => ClassCodePlan.On(s, QrMatrix.Of(shown.Text).Size, shown.Display));
             AddShownCode(scene, services, scenes, shown, plan);
             mute = s => plan.Of(s).Mute;
         }
@@ -327,7 +327,7 @@ public static class ClassScreenContent
         var words = services.Words;
         var card = scene.Add(new PanelNode(default, Palette.Card, 26) { Name = "shownCode" }).At(s => plan.Of(s).Card);
         card.Add(new Label(default, words.GetString("Class code"), 30) { Color = Palette.InkSoft }).At(s => plan.Of(s).Caption);
-        _ = new TextLines(scene, card, s => plan.Of(s).Code, new Label(default, string.Empty, 96) { Bold = true, Name = "code" }, new Label(default, string.Empty, 96) { Bold = true, Name = "code2" })
+        _ = new TextLines(scene, card, s => plan.Of(s).Code, new Label(default, string.Empty, ClassCodePlan.CodeSize) { Bold = true, Name = "code" }, new Label(default, string.Empty, ClassCodePlan.CodeSize) { Bold = true, Name = "code2" })
         {
             Text = code.Display,
         };

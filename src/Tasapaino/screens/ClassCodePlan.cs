@@ -13,12 +13,15 @@ public sealed record ClassCodePlan(Rect Card, Rect Caption, Rect Code, Rect Sett
     /// <summary>The fewest units a module of the QR code is drawn with.</summary>
     public const float LeastModule = 3;
 
+    /// <summary>The size of the code's text.</summary>
+    public const float CodeSize = 96;
+
     private const float Largest = 480;
 
     // The least width of the lines beside the QR code: the code itself at its size.
-    private const float LeastLines = 540;
+    private const float LeastLines = 460;
 
-    public static ClassCodePlan On(ScreenShape shape, int modules) => shape.IsPortrait ? Portrait(shape, modules) : Landscape(shape, modules);
+    public static ClassCodePlan On(ScreenShape shape, int modules, string code) => shape.IsPortrait ? Portrait(shape, modules, code) : Landscape(shape, modules);
 
     private static ClassCodePlan Landscape(ScreenShape shape, int modules)
     {
@@ -43,10 +46,11 @@ public sealed record ClassCodePlan(Rect Card, Rect Caption, Rect Code, Rect Sett
         rows.Add(14, 6, 0, 0);
         var at = rows.On(card.Y, card.Height);
 
-        // The QR code's square from the code's row down to the last button, at the card's right.
+        // The QR code's square from the code's row down to the last button, at the card's right; on a
+        // short screen, whose buttons run across the card, from the caption down to the students' line.
         var x = card.X + 40;
-        var top = at[code].Top - 20;
-        var bottom = at[second < 0 ? buttons : second].Top + at[second < 0 ? buttons : second].Height;
+        var top = short_ ? at[caption].Top : at[code].Top - 20;
+        var bottom = short_ ? at[students].Top + at[students].Height : at[second].Top + at[second].Height;
         var right = card.Right - 30;
         var side = MathF.Min(Largest, MathF.Min(bottom - top, right - 20 - x - LeastLines));
         var (qr, module) = Square(new Rect(right - side, top, side, side), modules);
@@ -75,7 +79,7 @@ public sealed record ClassCodePlan(Rect Card, Rect Caption, Rect Code, Rect Sett
             worksheet, collect, back, Row(classFile, x, across), Row(help, x, across), Row(worksheetFile, x, across), qr, module, new Rect(w - 72, 22, 48, 48));
     }
 
-    private static ClassCodePlan Portrait(ScreenShape shape, int modules)
+    private static ClassCodePlan Portrait(ScreenShape shape, int modules, string shown)
     {
         var w = shape.Width;
         var margin = Math.Clamp(8 + ((w - 480) * 32 / 240), 8, 40);
@@ -83,13 +87,15 @@ public sealed record ClassCodePlan(Rect Card, Rect Caption, Rect Code, Rect Sett
         var x = card.X + 20;
         var inner = card.Width - 40;
 
-        // A narrow card puts the code on two lines, broken at a dash, and each file's line on three.
+        // A narrow card puts each file's line on three lines, and the code on two, broken at a dash,
+        // where one would shrink it.
         var narrow = inner < 560;
+        var twoLines = TextLines.Break(shown, inner + 20, CodeSize, bold: true, most: 2).Count > 1;
 
         // The lines may take two or three lines each across the narrow card; the QR code takes what is left.
         var rows = new ClassRows();
         var caption = rows.Add(24, 8, 40, 30);
-        var code = narrow ? rows.Add(6, 0, 212, 212) : rows.Add(6, 0, 130, 100);
+        var code = twoLines ? rows.Add(6, 0, 212, 212) : rows.Add(6, 0, 130, 100);
         var settings = rows.Add(10, 2, 60, 52);
         var switches = rows.Add(2, 0, 66, 66);
         var students = rows.Add(10, 2, 52, 48);

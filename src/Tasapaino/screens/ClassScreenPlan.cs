@@ -102,7 +102,7 @@ public sealed record ClassScreenPlan(ClassParts Parts, Rect Title, Rect Subtitle
         var paged = new ClassRows();
         var pTop = paged.Add(8, 4, 48, 46);
         var pSubtitle = wide ? paged.Add(0, 0, 28, 24) : paged.Add(4, 0, 52, 44);
-        var pPart = paged.Add(8, 4, MathF.Max(StudentPlan.Standard(studentLook), TeacherPlan.Standard(teacherLook)), MathF.Max(StudentPlan.Least(studentLook), TeacherPlan.Least(teacherLook)));
+        var pPart = paged.Add(8, 4, MathF.Max(StudentPlan.Standard(studentLook), TeacherPlan.Standard(teacherLook, false)), MathF.Max(StudentPlan.Least(studentLook), TeacherPlan.Least(teacherLook, false)));
         var pMenu = paged.Add(8, 4, 48, 40);
         var pKeys = wide ? -1 : paged.Add(4, 2, 58, 52);
         paged.Add(8, 4, 0, 0);
@@ -120,7 +120,7 @@ public sealed record ClassScreenPlan(ClassParts Parts, Rect Title, Rect Subtitle
             StudentTab: new Rect(tabsLeft, topRow.Top + 2, tabWidth, topRow.Height - 4),
             TeacherTab: new Rect(tabsLeft + tabWidth + 8, topRow.Top + 2, tabWidth, topRow.Height - 4),
             Student: StudentPlan.In(card with { Height = MathF.Min(card.Height, StudentPlan.Standard(studentLook)) }, studentLook),
-            Teacher: TeacherPlan.In(card with { Height = MathF.Min(card.Height, TeacherPlan.Standard(teacherLook)) }, teacherLook),
+            Teacher: TeacherPlan.In(card with { Height = MathF.Min(card.Height, TeacherPlan.Standard(teacherLook, false)) }, teacherLook, header: false),
             Menu: MenuAt(on[pMenu], 16),
             Keys: wide ? KeysAt(on[pMenu], 16, w) : new Rect(16, on[pKeys].Top, across, on[pKeys].Height),
             Mute: mute);
@@ -229,13 +229,13 @@ public sealed record TeacherPlan(
 
     private const float ChoiceWidth = 104;
 
-    public static float Standard(TeacherLook look) => Rows(look).Full;
+    public static float Standard(TeacherLook look, bool header = true) => Rows(look, header).Full;
 
-    public static float Least(TeacherLook look) => Rows(look).Least;
+    public static float Least(TeacherLook look, bool header = true) => Rows(look, header).Least;
 
-    public static TeacherPlan In(Rect card, TeacherLook look)
+    public static TeacherPlan In(Rect card, TeacherLook look, bool header = true)
     {
-        var rows = Rows(look);
+        var rows = Rows(look, header);
         var at = rows.On(card.Y, card.Height);
         var x = card.X + 28;
         var inner = card.Width - 56;
@@ -310,11 +310,12 @@ public sealed record TeacherPlan(
     // The header, the reactions' label, the choices, the line under them, its two message lines, the
     // run length, the three switches and the buttons, as on the standard screen; a narrow card adds a
     // second row of choices, the class file's button and the run length's buttons after them.
-    private static ClassRows Rows(TeacherLook look)
+    private static ClassRows Rows(TeacherLook look, bool header)
     {
         var rows = new ClassRows();
         var wide = look == TeacherLook.Wide;
-        rows.Add(wide ? 0 : 16, wide ? 0 : 8, wide ? 0 : 40, wide ? 0 : 36);
+        var top = header && !wide;
+        rows.Add(wide ? 0 : 16, wide ? 0 : 8, top ? 40 : 0, top ? 36 : 0);
         rows.Add(wide ? 0 : 4, wide ? 0 : 2, wide ? 0 : 24, wide ? 0 : 22);
         rows.Add(wide ? 12 : 4, 4, 44, wide ? 36 : 38);
         rows.Add(look == TeacherLook.Narrow ? 56 : 8, look == TeacherLook.Narrow ? 48 : 6, 44, wide ? 36 : 38);
