@@ -40,6 +40,7 @@ public sealed class LanguageLayoutTests
         "review question",
         "own equation kept",
         "class results chart",
+        "progress card",
         "working",
     ];
 
@@ -439,6 +440,23 @@ public sealed class LanguageLayoutTests
                 }
 
                 game.Open(SceneNames.OwnEquation);
+                break;
+            case "progress card":
+                // A reaction answered often enough that its card lists every answer it keeps.
+                var kinds = (AnswerKind[])[AnswerKind.FirstCheck, AnswerKind.Correct, AnswerKind.Unbalanced, AnswerKind.Correct, AnswerKind.Multiple, AnswerKind.Correct, AnswerKind.Other, AnswerKind.Correct, AnswerKind.Correct, AnswerKind.Correct, AnswerKind.Correct];
+                foreach (var kind in kinds)
+                {
+                    game.Game.History.Record(45, kind);
+                }
+
+                game.Open(SceneNames.Progress);
+                while (!game.IsShown("cell45"))
+                {
+                    game.Click("gridLater");
+                }
+
+                game.Click("cell45");
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "own equation refused":
                 game.Open(SceneNames.OwnEquation);
