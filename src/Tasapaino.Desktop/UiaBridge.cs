@@ -103,6 +103,9 @@ internal sealed unsafe class UiaBridge : IScreenReaderBridge
     {
         if (previous != 0)
         {
+            // The window is closed after this: its clients are told now that its tree is gone, as the
+            // window procedure would on WM_DESTROY, since that message no longer reaches it.
+            UiaReturnRawElementProvider(window, 0, 0, 0);
             SetWindowLongPtr(window, WindowProcedure, previous);
             previous = 0;
         }
