@@ -24,7 +24,7 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
     /// <summary>An element's card narrower than this shares its room out otherwise, for its counts to keep their size.</summary>
     public const float WideCard = 236;
 
-    /// <summary>On a card narrower than the 1280 x 720 screen's, no element's card is narrower than this while another row can take it.</summary>
+    /// <summary>On a card narrower than the 1280 x 720 screen's, no low element's card is narrower than this while another row can take it.</summary>
     public const float LeastCardWidth = 180;
 
     // The heading's box; the balance beside it needs at least this much more.
@@ -34,8 +34,8 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
     /// <summary>The boxes on a tally card; one lower than it needs for the usual element cards has the low ones.</summary>
     public static TallyPlan Of(Rect panel, int slots)
     {
-        var (columns, rows, ownRow) = Shape(panel.Width, slots);
         var compact = panel.Height < Height(panel.Width, slots) - 0.5f;
+        var (columns, rows, ownRow) = Shape(panel.Width, slots, compact);
         var cardHeight = compact ? CompactCardHeight : Layout.TallyCardHeight;
         var heading = new Rect(panel.X + 16, panel.Y + HeadingTop, HeadingWidth, RowHeight);
         var summary = ownRow
@@ -62,16 +62,19 @@ public sealed record TallyPlan(Rect Panel, Rect Heading, Rect Summary, Rect[] Ca
     /// <summary>The height of a tally card this wide with this many elements, with the low element cards of a short screen or the usual ones.</summary>
     public static float Height(float width, int slots, bool compact = false)
     {
-        var (_, rows, ownRow) = Shape(width, slots);
+        var (_, rows, ownRow) = Shape(width, slots, compact);
         return CardsTop + (ownRow ? RowHeight : 0) + (rows * (compact ? CompactCardHeight : Layout.TallyCardHeight)) + ((rows - 1) * RowGap) + Foot;
     }
 
-    private static (int Columns, int Rows, bool OwnRow) Shape(float width, int slots)
+    // The low cards of a short or narrow screen may also be narrow ones; the usual cards are never
+    // narrower than what holds counts of three digits.
+    private static (int Columns, int Rows, bool OwnRow) Shape(float width, int slots, bool compact)
     {
+        var least = compact ? LeastCardWidth : WideCard;
         var count = Math.Max(1, slots);
         var columns = count;
         // A card as wide as the 1280 x 720 screen's holds every element in its one row.
-        while (columns > 1 && width < Layout.TallyCard.Width && Spread(new Rect(0, 0, width, 0), columns).Width < LeastCardWidth)
+        while (columns > 1 && width < Layout.TallyCard.Width && Spread(new Rect(0, 0, width, 0), columns).Width < least)
         {
             columns--;
         }
