@@ -19,7 +19,7 @@ public static class ProgressSceneContent
     private const int Columns = 10;
     private const float CellGap = 4;
     private const float GroupLabel = 22;
-    private const float MaxCellHeight = 54;
+    private const float MaxCellHeight = 60;
     private const float LeastCellHeight = 38;
     private const float LeastCellWidth = 54;
 
@@ -311,9 +311,11 @@ public static class ProgressSceneContent
         }
 
         /// <summary>The button to the other of the grid and the runs.</summary>
-        public Rect Views => TitleBeside ? new(W - Margin - 170, Summary.Y - 6, 170, 40) : new(W - Margin - 170, Title.Y + 2, 170, 40);
+        public Rect Views => TitleBeside
+            ? new(W - Margin - 170, Math.Max(Summary.Y - 3, ButtonsTop + 52), 170, 34)
+            : new(W - Margin - 170, Title.Y + 5, 170, 34);
 
-        private float BodyTop => Summary.Bottom + (SideBySide ? 10 : 8);
+        private float BodyTop => (OneAtATime ? Math.Max(Summary.Bottom, Views.Bottom) : Summary.Bottom) + (SideBySide ? 10 : 8);
 
         private Rect Body => new(Side, BodyTop, W - (2 * Side), H - (SideBySide ? 10 : 8) - BodyTop);
 
