@@ -22,8 +22,12 @@ public sealed record PracticePlan(
     Rect TallyCard,
     Rect Strip,
     Rect Check,
-    bool ShortKeys)
+    bool ShortKeys,
+    bool WrapsHints)
 {
+    // A strip over Check has the height for a hint's lines each broken in two.
+    private const float TallStrip = 144;
+
     private const float Margin = Layout.Margin;
     private const float Gap = 12;
     private const float RowHeight = 48;
@@ -53,7 +57,7 @@ public sealed record PracticePlan(
             : new Rect(Margin, s.Height - Margin - submit.Height, width, submit.Height);
         var strip = beside
             ? new Rect(Margin, s.Height - (Layout.Height - Layout.NoteStrip.Y), width - submit.Width - besideGap, Layout.NoteStrip.Height)
-            : new Rect(Margin, check.Y - 8 - Layout.NoteStrip.Height, width, Layout.NoteStrip.Height);
+            : new Rect(Margin, check.Y - 8 - TallStrip, width, TallStrip);
 
         var tallyHeight = TallyPlan.Height(width, slots);
         var tally = new Rect(Margin, strip.Y - (Layout.NoteStrip.Y - Layout.TallyCard.Bottom) - tallyHeight, width, tallyHeight);
@@ -115,29 +119,30 @@ public sealed record PracticePlan(
         }
 
         var equation = new Rect(Margin, headerBottom, width, tally.Y - (Layout.TallyCard.Y - Layout.EquationCard.Bottom) - headerBottom);
-        return new PracticePlan(title, subtitle, hint, working, answer, menu, countSwitch, equation, tally, strip, check, strip.Width < Layout.NoteStrip.Width);
+        return new PracticePlan(title, subtitle, hint, working, answer, menu, countSwitch, equation, tally, strip, check, strip.Width < Layout.NoteStrip.Width, !beside);
     }
 
     /// <summary>
-    /// Whether a practice of an equation of so many species and elements fits the shape: each row of
-    /// species high enough for its terms and steppers, each term at more than three fifths of its
-    /// size, and a strip as wide as the standard one, whose check notes and hints do not break their
-    /// lines.
+    /// Whether a practice of an equation of so many species and elements fits the shape: each species
+    /// with a tray that shows its sixteen molecules, each term at more than three fifths of its size, and a strip beside Check wide enough for a hint's longest line (a strip over Check
+    /// breaks the lines).
     /// </summary>
     /// <param name="reactants">How many species stand left of the arrow.</param>
     /// <param name="termWidth">The room the widest term needs (<see cref="EquationPlan.TermWidth"/>).</param>
     public static bool Fits(ScreenShape s, int species, int reactants, int slots, float termWidth)
     {
         var plan = On(s, slots);
-        if (plan.Strip.Width < Layout.NoteStrip.Width)
+        if (!plan.WrapsHints && plan.Strip.Width < LeastUnbrokenStrip)
         {
             return false;
         }
 
         var equation = EquationPlan.Of(plan.EquationCard, species, reactants, termWidth);
-        var row = equation.TwoRows ? plan.EquationCard.Height / 2 : plan.EquationCard.Height;
-        return row >= EquationPlan.CompactRowHeight && equation.Columns.All(c => c.Term.Width >= termWidth * LeastTerm);
+        return !equation.Tight && equation.Columns.All(c => c.Tray.Height >= EquationPlan.LeastTray && c.Term.Width >= termWidth * LeastTerm);
     }
+
+    // The narrowest strip that holds a hint's longest line unbroken.
+    private const float LeastUnbrokenStrip = 700;
 
     // A term may give up some of its size to fit its column, not more.
     private const float LeastTerm = 0.65f;
@@ -147,13 +152,15 @@ public sealed record PracticePlan(
     /// ones on a narrower strip (the third and the fourth, empty on a wide strip, over the first two).
     /// </summary>
     public Rect Keys(int line) => ShortKeys
-        ? new Rect(Strip.X + 16, Strip.Y + 2 + (line * 18), Strip.Width - 32, 18)
+        ? new Rect(Strip.X + 16, Strip.Y + 2 + (line * ((Strip.Height - 4) / 4)), Strip.Width - 32, 18)
         : new Rect(Strip.X + 16, Strip.Y + 12 + (line % 2 * 26), Strip.Width - 36, 24);
 
     /// <summary>A hint's headline and its lines on the strip.</summary>
     public Rect HintHeadline => new(Strip.X + 18, Strip.Y + 3, Strip.Width - 36, 22);
 
-    public Rect HintLine(int i) => new(Strip.X + 18, Strip.Y + 25 + (i * 16), Strip.Width - 36, 17);
+    public Rect HintLine(int i) => WrapsHints
+        ? new(Strip.X + 18, Strip.Y + 27 + (i * 38), Strip.Width - 36, 38)
+        : new(Strip.X + 18, Strip.Y + 25 + (i * 16), Strip.Width - 36, 17);
 }
 
 /// <summary>

@@ -104,12 +104,9 @@ public static class PracticeSceneContent
         };
         SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac).At(PracticePlan.Mute);
 
-        // The note lays its rows out in its box when it shows; one on show is laid out again in its new box.
         var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: words.GetString("Your check"), withCorrect: false, words: words);
         scene.Add(note.Panel.At(s => Plan(s).Strip));
-        var feedback = AddHintCard(scene, keys, note, services.Words, Plan);
-        practice.Feedback = feedback;
-        scene.OnPlaced(_ => feedback.ShowAgain());
+        practice.Feedback = AddHintCard(scene, keys, note, services.Words, Plan);
         DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
         scene.Bind(Key.Escape, practice.ToMenu);
 
@@ -194,6 +191,14 @@ public static class PracticeSceneContent
             lines[i] = card.Add(new Label(default, string.Empty, 15) { Color = Palette.Ink, Name = $"hintLine{i + 1}" }.At(s => plan(s).HintLine(line)));
         }
 
+        // On a narrow strip each line of a hint may break in two.
+        scene.OnPlaced(s =>
+        {
+            foreach (var line in lines)
+            {
+                line.Lines = plan(s).WrapsHints ? 2 : 1;
+            }
+        });
         return new PracticeFeedback(keys, note, card, headline, lines, words);
     }
 }

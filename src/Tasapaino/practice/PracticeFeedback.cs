@@ -61,22 +61,6 @@ public sealed class PracticeFeedback
         }
     }
 
-    /// <summary>Lays a note on show out again in the strip's box, after the screen changed its shape.</summary>
-    public void ShowAgain()
-    {
-        if (ShowsNote && shownNote is not null)
-        {
-            if (ShowsPastNote)
-            {
-                note.ShowAsPast(shownNote, words.GetString("At your last check"));
-            }
-            else
-            {
-                note.Show(shownNote);
-            }
-        }
-    }
-
     public void ShowHint(Hint hint)
     {
         SetKeys(false);

@@ -41,6 +41,7 @@ public sealed class LanguageLayoutTests
         "own equation kept",
         "class results chart",
         "progress card",
+        "working",
     ];
 
     public static TheoryData<string, string> Screens
@@ -476,6 +477,12 @@ public sealed class LanguageLayoutTests
 
                 game.Press(Key.Enter);
                 Assert.Equal(SceneNames.Own(1), game.SceneName);
+                break;
+            case "working":
+                // The Working card open over a practice, its largest question.
+                game.Open("Practice 45");
+                game.Press(Key.W);
+                Assert.True(game.Scene.Modal!.IsOpen);
                 break;
             case "classic 5":
                 game.Open(SceneNames.Classic(5));
