@@ -102,7 +102,7 @@ public sealed record PracticePlan(
                 var switchRoom = hint.X - Gap - Margin >= Layout.CountSwitch.Width;
                 countSwitch = switchInHeading ? inHeading
                     : switchRoom ? new Rect(Margin, top + ((RowHeight - Layout.CountSwitch.Height) / 2), Layout.CountSwitch.Width, Layout.CountSwitch.Height)
-                    : new Rect(Margin, top + RowHeight + RowGap, Layout.CountSwitch.Width, Layout.CountSwitch.Height);
+                    : new Rect(hint.X, top + RowHeight + RowGap, Layout.CountSwitch.Width, Layout.CountSwitch.Height);
                 headerBottom = switchInHeading || switchRoom ? top + RowHeight + 10 : countSwitch.Bottom + 10;
             }
             else
