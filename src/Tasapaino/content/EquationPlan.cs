@@ -20,6 +20,9 @@ public readonly record struct SpeciesColumn(Rect Highlight, Rect Term, Rect Coef
 /// <param name="Tight">Whether a row is too low for the sides' captions and the trays: the terms and their steppers alone.</param>
 public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect ReactantsCaption, Rect ProductsCaption, Rect[] Signs, bool TwoRows, bool Tight)
 {
+    // The share of its size a term may give up to keep its row.
+    private const float LeastShare = 0.65f;
+
     // The lowest row: a term and the steppers under it.
     private const float TightRowHeight = TightStepperTop + Layout.StepperSize + HighlightFoot;
 
@@ -58,7 +61,14 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     public static EquationPlan Of(Rect card, int species, int reactants, float termWidth)
     {
         var one = Spread(card.X, card.Width, species, Layout.ColumnGap);
-        var twoRows = card.Width < Layout.EquationCard.Width && one.Width < termWidth && reactants > 0 && reactants < species && card.Height / 2 >= TightRowHeight;
+        // One row where the terms fit their columns; else two rows where each keeps a tray; else one
+        // row where the terms give up no more than a third of their size and the row keeps its trays;
+        // else two rows of terms and steppers alone where they have the height, and else one row.
+        var canSplit = card.Width < Layout.EquationCard.Width && reactants > 0 && reactants < species;
+        var half = MathF.Round(card.Height / 2);
+        var twoRows = canSplit && one.Width < termWidth
+            && (half >= TrayTop + TrayFoot + LeastTray
+                || (!(one.Width >= termWidth * LeastShare && card.Height >= TrayTop + TrayFoot + LeastTray) && half >= TightRowHeight));
         var columns = new SpeciesColumn[species];
         var signs = new Rect[Math.Max(0, species - 1)];
         if (!twoRows)
@@ -83,7 +93,6 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
         // Two rows of equal columns, the products' row with the arrow in a gap's width before it.
         var products = species - reactants;
         var width = Math.Min(Spread(card.X, card.Width, reactants, Layout.ColumnGap).Width, ((card.Width - 32) / products) - Layout.ColumnGap);
-        var half = MathF.Round(card.Height / 2);
         var compactRows = Compact(half, width, termWidth);
         var tightRows = half < TightBelow;
         var top = Row(card, reactants, width, arrow: false);
