@@ -59,6 +59,31 @@ public sealed class ScreenShapeWindowTests : IDisposable
         Assert.Equal(100, SaveFile.Read(data.FullName).Ints[PreferenceKeys.TextSize]);
     }
 
+    [Fact]
+    [Trait("Needs", "Linux")]
+    public void AWindowResizedToPortraitIsLaidOutAgainAndKeepsTheRun()
+    {
+        using var x = XServer.StartOwn("1400x1400");
+        using var game = GameWindow.Start(x, "shape-portrait", data.FullName, seed: 7, scene: Scene);
+        game.ExpectScene(Scene);
+        game.Key("1");
+        var reaction = game.NextScene();
+        Assert.True(ReactionScenes.Is(reaction), game.Diagnostics());
+        game.Key("Up", "Up");
+
+        Tool.Require(x.Display, "xdotool", "windowmove", "--sync", game.WindowId, "0", "0", "windowsize", "--sync", game.WindowId, "720", "1280");
+
+        // A 16:9 picture letterboxed into 720 x 1280 would stand from row 437 to row 842 alone.
+        // The window now stands in the screen's corner.
+        static Shot AtCorner(Shot s) => new(s.Path, (0, 0));
+        var portrait = AtCorner(game.ScreenshotWhen("portrait", s => Dark(AtCorner(s), new Rect(0, 0, 720, 400)) < 0.05 && Dark(AtCorner(s), new Rect(0, 880, 720, 400)) < 0.05));
+        Assert.True(Dark(portrait, new Rect(0, 0, 720, 1280)) < 0.05, portrait.Path);
+
+        // The run goes on where it was: the same reaction, the coefficient raised twice is submitted.
+        game.Key("Return");
+        Assert.Contains(game.Trace, l => l.StartsWith("answer: ", StringComparison.Ordinal) && l.Contains(" 3,", StringComparison.Ordinal));
+    }
+
     // Presses the key once and waits for the size it traces, one key at a time: keys sent at once can
     // reach the window faster than a frame takes them.
     private static void PressForSize(GameWindow game, string key, int percent)

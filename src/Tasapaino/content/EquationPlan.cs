@@ -167,15 +167,18 @@ public sealed record EquationPlan(Rect Card, SpeciesColumn[] Columns, Rect React
     {
         var size = Layout.StepperSize;
         var mid = x + (width / 2);
-        var term = new Rect(x, top + TightTermTop, width, Layout.FormulaHeight);
+
+        // In the middle of a row higher than they need.
+        var air = MathF.Floor(Math.Max(0, bottom - top - TightRowHeight) / 2);
+        var term = new Rect(x, top + air + TightTermTop, width, Layout.FormulaHeight);
         return new SpeciesColumn(
             new Rect(x - HighlightOut, top + 4, width + (2 * HighlightOut), bottom - HighlightFoot - top - 4 + 2),
             term,
             new Rect(x, term.Y, Layout.CoefficientWidth, term.Height),
-            new Rect(mid - size - 8, top + TightStepperTop, size, size),
-            new Rect(mid + 8, top + TightStepperTop, size, size),
+            new Rect(mid - size - 8, top + air + TightStepperTop, size, size),
+            new Rect(mid + 8, top + air + TightStepperTop, size, size),
             new Rect(x, bottom - TrayFoot, width, 0),
-            new Rect(x + 10, top + 1, width - 20, Layout.LimitHeight));
+            new Rect(x + 10, top + air + 1, width - 20, Layout.LimitHeight));
     }
 
     private static Rect Caption(float left, float right, float top) => new(left, top + CaptionTop, right - left, CaptionHeight);

@@ -27,7 +27,7 @@ public sealed record ReactionLayout(
     private const float ButtonTop = 22;
     private const float ButtonHeight = 48;
     private const float Gap = 12;
-    private const float ShortBelow = 600;
+    private const float ShortBelow = 700;
     private const float NarrowBelow = 600;
 
     /// <summary>The height a second line of the reaction's name adds.</summary>
