@@ -182,10 +182,12 @@ public sealed record PracticePlan(
     /// </summary>
     /// <param name="reactants">How many species stand left of the arrow.</param>
     /// <param name="termWidth">The room the widest term needs (<see cref="EquationPlan.TermWidth"/>).</param>
-    public static bool Fits(ScreenShape s, int species, int reactants, int slots, float termWidth)
+    /// <param name="mostAtoms">The largest count an element's card can show, every coefficient at its largest.</param>
+    public static bool Fits(ScreenShape s, int species, int reactants, int slots, float termWidth, int mostAtoms = 999)
     {
         var plan = On(s, slots, species, reactants, termWidth);
-        if (TallyPlan.Of(plan.TallyCard, slots) is var tallies && (tallies.Compact || tallies.Cards.Any(c => c.Width < LeastTallyCard)))
+        var leastCard = mostAtoms >= 100 ? TallyPlan.WideCard : LeastTallyCard;
+        if (TallyPlan.Of(plan.TallyCard, slots).Cards.Any(c => c.Width < leastCard))
         {
             return false;
         }
@@ -197,8 +199,9 @@ public sealed record PracticePlan(
             && (equation.Tight || c.Tray.Height >= LeastTray));
     }
 
-    // An element's card narrower than this, or a low one, shrinks counts of three digits below what reads.
-    private const float LeastTallyCard = 210;
+    // An element's card narrower than this shrinks counts of two digits below what reads (and one narrower
+    // than the usual ones those of three).
+    private const float LeastTallyCard = 212;
 
     // A row of terms and their steppers, lower than a row that has trays.
     private const float TermsRow = 160;
@@ -231,10 +234,21 @@ public sealed record PracticePlan(
 /// <summary>
 /// Where the Working card and what it holds stand: 1020 x 536 in the middle of the 1280 x 720 screen,
 /// as wide as the screen allows on a narrower one, its rows closer on a short one, and its three
-/// buttons in two rows where one row has no room for them.
+/// buttons in two rows where one row has no room for them, and its reasons on two lines each where
+/// the card is narrow.
 /// </summary>
 public sealed record WorkingPlan(Rect Card, float Left, float Inner, float Counter, float Headline, float Equation, float EquationHeight, float Reason, float ReasonStep, float Counts, float CountStep, bool StackedButtons)
 {
+    // A card narrower inside than this breaks each reason into two lines, a line's height more apart.
+    private const float OneLineReasons = 700;
+    private const float ReasonLine = 28;
+
+    /// <summary>How many lines each reason may take.</summary>
+    public int ReasonLines => Inner < OneLineReasons ? 2 : 1;
+
+    /// <summary>A reason's box, counted from 0.</summary>
+    public Rect ReasonBox(int i) => new(Left, Reason + (i * ReasonStep), Inner, ReasonStep - 2);
+
     private const float Width = 1020;
     private const float Height = 536;
     private const float TightHeight = 420;
@@ -244,16 +258,18 @@ public sealed record WorkingPlan(Rect Card, float Left, float Inner, float Count
     {
         var width = Math.Min(Width, s.Width - (2 * Layout.Margin));
         var stacked = width - 80 < 180 + 180 + 220 + 40;
-        var full = Height + (stacked ? ButtonHeight + 10 : 0);
+        var wrap = width - 80 < OneLineReasons ? 2 * ReasonLine : 0;
+        var full = Height + (stacked ? ButtonHeight + 10 : 0) + wrap;
         var tight = s.Height - 16 < full;
-        var height = tight ? TightHeight + (stacked ? ButtonHeight + 10 : 0) : full;
+        var height = tight ? TightHeight + (stacked ? ButtonHeight + 10 : 0) + wrap : full;
         var card = new Rect((s.Width - width) / 2, (s.Height - height) / 2, width, height);
+        var step = wrap / 2;
         return tight
-            ? new WorkingPlan(card, card.X + 40, width - 80, card.Y + 12, card.Y + 36, card.Y + 84, 56, card.Y + 146, 28, card.Y + 206, 28, stacked)
-            : new WorkingPlan(card, card.X + 40, width - 80, card.Y + 22, card.Y + 50, card.Y + 104, 64, card.Y + 184, 32, card.Y + 264, 30, stacked);
+            ? new WorkingPlan(card, card.X + 40, width - 80, card.Y + 12, card.Y + 36, card.Y + 84, 56, card.Y + 146, 28 + step, card.Y + 206 + wrap, 28, stacked)
+            : new WorkingPlan(card, card.X + 40, width - 80, card.Y + 22, card.Y + 50, card.Y + 104, 64, card.Y + 184, 32 + step, card.Y + 264 + wrap, 30, stacked);
     }
 
-    private float ButtonY => Card.Bottom - (Card.Height > TightHeight + ButtonHeight + 10 ? 32 : 16) - ButtonHeight;
+    private float ButtonY => Card.Bottom - (Card.Height - (Inner < OneLineReasons ? 2 * ReasonLine : 0) > TightHeight + ButtonHeight + 10 ? 32 : 16) - ButtonHeight;
 
     public Rect Back => StackedButtons
         ? new Rect(Left, ButtonY - ButtonHeight - 10, (Inner - 12) / 2, ButtonHeight)

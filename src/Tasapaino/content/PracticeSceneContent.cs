@@ -36,10 +36,11 @@ public static class PracticeSceneContent
         var displays = Enumerable.Range(0, definition.SpeciesCount).Select(chemistry.Display).ToArray();
         var reactants = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
         var termWidth = EquationPlan.TermWidth(displays);
+        var mostAtoms = ReactionDefinition.MaxCoefficient * Enumerable.Range(0, definition.SlotCount).Max(s => Math.Max(definition.StartLeft[s], definition.StartRight[s]));
         var scene = new Scene(name)
         {
             FitsAnyShape = true,
-            Fits = s => PracticePlan.Fits(s, definition.SpeciesCount, reactants, definition.SlotCount, termWidth),
+            Fits = s => PracticePlan.Fits(s, definition.SpeciesCount, reactants, definition.SlotCount, termWidth, mostAtoms),
         };
         var practice = scene.AddComponent(new PracticeReaction(definition, chemistry, services.Practice, services.Store, scenes, services.Trace, services.Words));
         practice.ac = SoundContent.Controller(services);

@@ -27,9 +27,18 @@ public static class WorkingContent
         view.Equation = panel.Add(new Label(default, string.Empty, 34, TextAlign.Center) { Bold = true, Name = "workingEquation" }.At(s => plan(s) is var p ? new Rect(p.Left, p.Equation, p.Inner, p.EquationHeight) : default));
         view.Reasons =
         [
-            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason1" }.At(s => Line(s, p => p.Reason, 30))),
-            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason2" }.At(s => Line(s, p => p.Reason + p.ReasonStep, 30))),
+            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason1" }.At(s => plan(s).ReasonLines > 1 ? plan(s).ReasonBox(0) : Line(s, p => p.Reason, 30))),
+            panel.Add(new Label(default, string.Empty, 22) { Name = "workingReason2" }.At(s => plan(s).ReasonLines > 1 ? plan(s).ReasonBox(1) : Line(s, p => p.Reason + p.ReasonStep, 30))),
         ];
+
+        // On a narrow card each reason may break into two lines.
+        scene.OnPlaced(s =>
+        {
+            foreach (var reason in view.Reasons)
+            {
+                reason.Lines = plan(s).ReasonLines;
+            }
+        });
         var counts = new Label[4];
         for (var i = 0; i < counts.Length; i++)
         {

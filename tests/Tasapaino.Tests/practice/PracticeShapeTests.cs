@@ -14,11 +14,19 @@ namespace Tasapaino.Tests.Practice;
 public class PracticeShapeTests
 {
     [Theory]
-    // Five species and four elements: a 16:9 window has room for them only at 100 %, a 4:3 one at 125 %.
-    [InlineData("Practice 45", 1280, 720, 150, 1280, 720)]
+    // Five species and four elements: a 16:9 window and a 4:3 one have room for them at 125 %, as a
+    // portrait one has; the element cards of 150 % are too narrow for their counts of two digits.
+    [InlineData("Practice 45", 1280, 720, 125, 1024, 576)]
+    [InlineData("Practice 45", 1280, 720, 150, 1024, 576)]
     [InlineData("Practice 45", 1024, 768, 150, 1024, 768)]
     [InlineData("Practice 45", 1024, 768, 100, 1280, 960)]
-    [InlineData("Practice 45", 720, 1280, 150, 720, 1280)]
+    [InlineData("Practice 45", 720, 1280, 150, 576, 1024)]
+    // Three species and two elements: 150 % on every shape but the narrow portrait one.
+    [InlineData("Practice 1", 1280, 720, 150, 853, 480)]
+    [InlineData("Practice 1", 1024, 768, 150, 853, 640)]
+    [InlineData("Practice 1", 720, 1280, 150, 576, 1024)]
+    // Counts of three digits keep the usual element cards, which a 16:9 window at 125 % has no room for.
+    [InlineData("Classic 15", 1280, 720, 125, 1280, 720)]
     // The summary holds its card at any size.
     [InlineData(SceneNames.Summary, 1280, 720, 150, 853, 480)]
     [InlineData(SceneNames.Summary, 720, 1280, 150, 480, 853)]
