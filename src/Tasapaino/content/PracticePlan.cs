@@ -36,61 +36,87 @@ public sealed record PracticePlan(
     // The header's buttons in a row, with the gaps between them.
     private static readonly float ButtonsWidth = Layout.HintButton.Width + Layout.WorkingButton.Width + Layout.AnswerButton.Width + Layout.PracticeMenuButton.Width + (3 * Gap);
 
-    // The least width a tally card leaves the switch beside its heading, and the strip beside Check.
-    private const float SwitchInHeading = 1134;
-    private const float LeastStrip = 540;
-
     /// <summary>The speaker in the corner, as on every screen.</summary>
     public static Rect Mute(ScreenShape s) => new(s.Width - 72, 22, 48, 48);
 
     /// <param name="slots">How many elements the tally card counts, which decides its height.</param>
-    public static PracticePlan On(ScreenShape s, int slots)
+    /// <param name="species">How many species the equation has, reactants first; with <paramref name="reactants"/> and
+    /// <paramref name="termWidth"/> it lets a card too low for trays that show their molecules hold the terms and steppers alone.</param>
+    public static PracticePlan On(ScreenShape s, int slots, int species = 0, int reactants = 0, float termWidth = 0) =>
+        s.Width >= Layout.Width ? Wide(s, slots) : Narrow(s, slots, species, reactants, termWidth);
+
+    // A screen 1280 across: the header's buttons beside the title, the strip beside Check at the foot.
+    private static PracticePlan Wide(ScreenShape s, int slots)
     {
         var width = s.Width - (2 * Margin);
-
-        // The foot: the strip left of Check, or over a Check as wide as the screen.
         var submit = Layout.SubmitButton;
         var besideGap = submit.X - Layout.NoteStrip.Right;
-        var beside = width - submit.Width - besideGap >= LeastStrip;
-        var check = beside
-            ? new Rect(s.Width - Margin - submit.Width, s.Height - (Layout.Height - submit.Y), submit.Width, submit.Height)
-            : new Rect(Margin, s.Height - Margin - submit.Height, width, submit.Height);
-        var strip = beside
-            ? new Rect(Margin, s.Height - (Layout.Height - Layout.NoteStrip.Y), width - submit.Width - besideGap, Layout.NoteStrip.Height)
-            : new Rect(Margin, check.Y - 8 - TallStrip, width, TallStrip);
-
+        var check = new Rect(s.Width - Margin - submit.Width, s.Height - (Layout.Height - submit.Y), submit.Width, submit.Height);
+        var strip = new Rect(Margin, s.Height - (Layout.Height - Layout.NoteStrip.Y), width - submit.Width - besideGap, Layout.NoteStrip.Height);
         var tallyHeight = TallyPlan.Height(width, slots);
         var tally = new Rect(Margin, strip.Y - (Layout.NoteStrip.Y - Layout.TallyCard.Bottom) - tallyHeight, width, tallyHeight);
-        var switchInHeading = width >= SwitchInHeading;
-        var inHeading = new Rect(tally.X + (Layout.CountSwitch.X - Layout.TallyCard.X), tally.Y + (Layout.CountSwitch.Y - Layout.TallyCard.Y), Layout.CountSwitch.Width, Layout.CountSwitch.Height);
+        var countSwitch = InHeading(tally);
 
-        Rect hint, working, answer, menu, countSwitch;
-        Rect title, subtitle;
+        // The buttons beside the title, each as far from the right edge as on the standard screen.
+        var right = s.Width - Layout.Width;
+        var hint = Layout.HintButton.Offset(right, 0);
+        var header = hint.X - Gap - 40;
+        var equation = new Rect(Margin, Layout.EquationCard.Y, width, tally.Y - (Layout.TallyCard.Y - Layout.EquationCard.Bottom) - Layout.EquationCard.Y);
+        return new PracticePlan(
+            new Rect(40, 16, header, 42),
+            new Rect(40, 58, header, 28),
+            hint,
+            Layout.WorkingButton.Offset(right, 0),
+            Layout.AnswerButton.Offset(right, 0),
+            Layout.PracticeMenuButton.Offset(right, 0),
+            countSwitch,
+            equation,
+            tally,
+            strip,
+            check,
+            strip.Width < Layout.NoteStrip.Width,
+            false);
+    }
+
+    // A narrower screen: Check in the header (beside the title on a landscape screen, beside the
+    // switch on a portrait one), the strip across the foot, its hints broken where it is narrow, and
+    // the low element cards where the screen is short or narrow.
+    private static PracticePlan Narrow(ScreenShape s, int slots, int species, int reactants, float termWidth)
+    {
+        var width = s.Width - (2 * Margin);
+        var mute = Mute(s);
+        var top = 82f;
+        Rect title, subtitle, hint, working, answer, menu, countSwitch, check;
         float headerBottom;
-        if (s.Width >= Layout.Width)
+        if (!s.IsPortrait)
         {
-            // The buttons beside the title, each as far from the right edge as on the standard screen.
-            var right = s.Width - Layout.Width;
-            hint = Layout.HintButton.Offset(right, 0);
-            working = Layout.WorkingButton.Offset(right, 0);
-            answer = Layout.AnswerButton.Offset(right, 0);
-            menu = Layout.PracticeMenuButton.Offset(right, 0);
-            var header = hint.X - Gap - 40;
-            title = new Rect(40, 16, header, 42);
-            subtitle = new Rect(40, 58, header, 28);
-            headerBottom = Layout.EquationCard.Y;
-            countSwitch = inHeading;
+            // Check (and Menu, where the row under the title has no room for it) beside the title.
+            check = new Rect(mute.X - Gap - HeaderCheck, mute.Y, HeaderCheck, RowHeight);
+            var menuAbove = width < ButtonsWidth + Gap + Layout.CountSwitch.Width;
+            menu = menuAbove
+                ? new Rect(check.X - Gap - Layout.PracticeMenuButton.Width, mute.Y, Layout.PracticeMenuButton.Width, RowHeight)
+                : new Rect(s.Width - Margin - Layout.PracticeMenuButton.Width, top, Layout.PracticeMenuButton.Width, RowHeight);
+            var header = (menuAbove ? menu.X : check.X) - Gap - 40;
+            title = new Rect(40, 12, header, 40);
+            subtitle = new Rect(40, 52, header, 26);
+            var x = (menuAbove ? s.Width - Margin : menu.X - Gap) - Layout.AnswerButton.Width;
+            answer = new Rect(x, top, Layout.AnswerButton.Width, RowHeight);
+            x -= Gap + Layout.WorkingButton.Width;
+            working = new Rect(x, top, Layout.WorkingButton.Width, RowHeight);
+            x -= Gap + Layout.HintButton.Width;
+            hint = new Rect(x, top, Layout.HintButton.Width, RowHeight);
+            countSwitch = new Rect(Margin, top + ((RowHeight - Layout.CountSwitch.Height) / 2), Layout.CountSwitch.Width, Layout.CountSwitch.Height);
+            headerBottom = top + RowHeight + 8;
         }
         else
         {
-            // The title and the subtitle over the buttons, the speaker beside the title.
-            var header = Mute(s).X - Gap - 40;
+            // The title and the subtitle beside the speaker, the buttons under them, then the switch and Check.
+            var header = mute.X - Gap - 40;
             title = new Rect(40, 12, header, 40);
             subtitle = new Rect(40, 52, header, 26);
-            var top = 86f;
+            float below;
             if (width >= ButtonsWidth)
             {
-                // One row of buttons at the right; the switch at its left where it has room, else under it.
                 var x = s.Width - Margin - Layout.PracticeMenuButton.Width;
                 menu = new Rect(x, top, Layout.PracticeMenuButton.Width, RowHeight);
                 x -= Gap + Layout.AnswerButton.Width;
@@ -99,47 +125,86 @@ public sealed record PracticePlan(
                 working = new Rect(x, top, Layout.WorkingButton.Width, RowHeight);
                 x -= Gap + Layout.HintButton.Width;
                 hint = new Rect(x, top, Layout.HintButton.Width, RowHeight);
-                var switchRoom = hint.X - Gap - Margin >= Layout.CountSwitch.Width;
-                countSwitch = switchInHeading ? inHeading
-                    : switchRoom ? new Rect(Margin, top + ((RowHeight - Layout.CountSwitch.Height) / 2), Layout.CountSwitch.Width, Layout.CountSwitch.Height)
-                    : new Rect(hint.X, top + RowHeight + RowGap, Layout.CountSwitch.Width, Layout.CountSwitch.Height);
-                headerBottom = switchInHeading || switchRoom ? top + RowHeight + 10 : countSwitch.Bottom + 10;
+                below = top + RowHeight + RowGap;
             }
             else
             {
-                // Two rows of two, the switch under them.
+                // Two rows of two.
                 var cell = (width - Gap) / 2;
                 hint = new Rect(Margin, top, cell, RowHeight);
                 working = new Rect(Margin + cell + Gap, top, cell, RowHeight);
                 answer = new Rect(Margin, top + RowHeight + RowGap, cell, RowHeight);
                 menu = new Rect(Margin + cell + Gap, top + RowHeight + RowGap, cell, RowHeight);
-                countSwitch = new Rect(Margin, menu.Bottom + RowGap + 4, Math.Min(width, Layout.CountSwitch.Width), Layout.CountSwitch.Height);
-                headerBottom = countSwitch.Bottom + 10;
+                below = menu.Bottom + RowGap;
+            }
+
+            var checkWidth = Math.Min(HeaderCheck, width - Layout.CountSwitch.Width - Gap);
+            check = new Rect(s.Width - Margin - checkWidth, below, checkWidth, RowHeight);
+            countSwitch = new Rect(Margin, below + ((RowHeight - Layout.CountSwitch.Height) / 2), Math.Min(Layout.CountSwitch.Width, check.X - Gap - Margin), Layout.CountSwitch.Height);
+            headerBottom = check.Bottom + 8;
+        }
+
+        var wraps = width < LeastUnbrokenStrip;
+        var strip = new Rect(Margin, s.Height - 4 - (wraps ? TallStrip : Layout.NoteStrip.Height), width, wraps ? TallStrip : Layout.NoteStrip.Height);
+        // The low element cards where the screen is short or narrow.
+        var low = s.IsPortrait ? s.Width < LowBelow : s.Height < LowBelow;
+        var tallyHeight = TallyPlan.Height(width, slots, low);
+        var tally = new Rect(Margin, strip.Y - (Layout.NoteStrip.Y - Layout.TallyCard.Bottom) - tallyHeight, width, tallyHeight);
+        var equation = new Rect(Margin, headerBottom, width, tally.Y - (Layout.TallyCard.Y - Layout.EquationCard.Bottom) - headerBottom);
+        if (species > 0 && EquationPlan.Of(equation, species, reactants, termWidth) is { Tight: false } trays && trays.Columns.Any(c => c.Tray.Height < LeastTray))
+        {
+            // Trays too low for their molecules: the terms and their steppers alone, in the middle of the room.
+            var rows = trays.TwoRows ? 2 : 1;
+            var height = rows * TermsRow;
+            var tight = EquationPlan.Of(equation with { Height = height }, species, reactants, termWidth);
+            if (tight.Tight && tight.TwoRows == trays.TwoRows)
+            {
+                equation = new Rect(Margin, equation.Y + MathF.Floor((equation.Height - height) / 2), width, height);
             }
         }
 
-        var equation = new Rect(Margin, headerBottom, width, tally.Y - (Layout.TallyCard.Y - Layout.EquationCard.Bottom) - headerBottom);
-        return new PracticePlan(title, subtitle, hint, working, answer, menu, countSwitch, equation, tally, strip, check, strip.Width < Layout.NoteStrip.Width, !beside);
+        return new PracticePlan(title, subtitle, hint, working, answer, menu, countSwitch, equation, tally, strip, check, true, wraps);
     }
 
+    // The switch beside the tally card's heading.
+    private static Rect InHeading(Rect tally) =>
+        new(tally.X + (Layout.CountSwitch.X - Layout.TallyCard.X), tally.Y + (Layout.CountSwitch.Y - Layout.TallyCard.Y), Layout.CountSwitch.Width, Layout.CountSwitch.Height);
+
+    // Check's width in a header, and the side under which a screen has the low element cards.
+    private const float HeaderCheck = 200;
+    private const float LowBelow = 600;
+
     /// <summary>
-    /// Whether a practice of an equation of so many species and elements fits the shape: each species
-    /// with a tray that shows its sixteen molecules, each term at more than three fifths of its size, and a strip beside Check wide enough for a hint's longest line (a strip over Check
-    /// breaks the lines).
+    /// Whether a practice of an equation of so many species and elements fits the shape: each term at
+    /// no less than two thirds of its size, with its steppers inside the card, and each tray (where the
+    /// card has the height for trays) high enough to show its molecules; a card too low for trays shows
+    /// the terms and their steppers alone.
     /// </summary>
     /// <param name="reactants">How many species stand left of the arrow.</param>
     /// <param name="termWidth">The room the widest term needs (<see cref="EquationPlan.TermWidth"/>).</param>
     public static bool Fits(ScreenShape s, int species, int reactants, int slots, float termWidth)
     {
-        var plan = On(s, slots);
-        if (!plan.WrapsHints && plan.Strip.Width < LeastUnbrokenStrip)
+        var plan = On(s, slots, species, reactants, termWidth);
+        if (TallyPlan.Of(plan.TallyCard, slots) is var tallies && (tallies.Compact || tallies.Cards.Any(c => c.Width < LeastTallyCard)))
         {
             return false;
         }
 
         var equation = EquationPlan.Of(plan.EquationCard, species, reactants, termWidth);
-        return !equation.Tight && equation.Columns.All(c => c.Tray.Height >= EquationPlan.LeastTray && c.Term.Width >= termWidth * LeastTerm);
+        return equation.Columns.All(c =>
+            c.Term.Width >= termWidth * LeastTerm
+            && c.Minus.Bottom <= plan.EquationCard.Bottom
+            && (equation.Tight || c.Tray.Height >= LeastTray));
     }
+
+    // An element's card narrower than this, or a low one, shrinks counts of three digits below what reads.
+    private const float LeastTallyCard = 210;
+
+    // A row of terms and their steppers, lower than a row that has trays.
+    private const float TermsRow = 160;
+
+    // A tray lower than this shows its molecules too small to count.
+    private const float LeastTray = 36;
 
     // The narrowest strip that holds a hint's longest line unbroken.
     private const float LeastUnbrokenStrip = 700;

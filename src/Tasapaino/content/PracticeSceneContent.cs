@@ -46,7 +46,7 @@ public static class PracticeSceneContent
         scene.AddComponent(new PracticeHistory(practice, services.HistoryOrNew, scenes));
 
         // Where everything stands on the screen's shape; the tally card's height depends on how many elements it counts.
-        PracticePlan Plan(ScreenShape s) => PracticePlan.On(s, definition.SlotCount);
+        PracticePlan Plan(ScreenShape s) => PracticePlan.On(s, definition.SlotCount, definition.SpeciesCount, reactants, termWidth);
         scene.Add(new ImageNode(Layout.Screen, Backdrops.Practice) { Name = "tausta" }.At(s => s.Bounds));
         scene.Add(new Label(default, ChemicalFormula.InText(chemistry.NameIn(words)), 28) { Bold = true, Name = "title" }.At(s => Plan(s).Title));
         practice.Progress = scene.Add(new Label(default, words.GetString("{reaction} · practice", ("reaction", ReactionSubtitle.Of(words, definition))), 18) { Color = Palette.InkSoft, Name = "subtitle" }.At(s => Plan(s).Subtitle));

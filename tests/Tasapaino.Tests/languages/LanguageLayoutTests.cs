@@ -644,8 +644,10 @@ public sealed class LanguageLayoutTests
             game.Press(Key.Right);
         }
 
+        // A card too low for trays shows the terms and their steppers alone.
+        var trays = game.Scene.Roots.SelectMany(Leaves).Where(n => n.Name.StartsWith("tray", StringComparison.Ordinal)).ToList();
         var full = game.Scene.Roots.SelectMany(Leaves).Count(n => n.Name.StartsWith("molecule", StringComparison.Ordinal) && n.Name.EndsWith(".16", StringComparison.Ordinal));
-        Assert.True(full >= 4, $"{full} trays are full");
+        Assert.True(full >= 4 || trays.All(t => t.Bounds.Height < 1), $"{full} trays are full");
     }
 
     // The longest name a teacher can give to every chosen equation, whichever one a screen shows.

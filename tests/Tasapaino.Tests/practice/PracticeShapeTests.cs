@@ -51,10 +51,10 @@ public class PracticeShapeTests
         Assert.Equal("2", game.Label("coefficient1").Text);
         Assert.Same(hint, game.Practice.LastHint);
 
-        // The reactants stand over the products, the header's buttons in a row under the title, and Check across the foot.
+        // The reactants stand over the products, the header's buttons in a row under the title, and Check under them beside the switch.
         Assert.True(game.Label("formula3").Bounds.Y > game.Label("formula1").Bounds.Bottom);
         Assert.True(game.Button("hint").Bounds.Y > game.Label("subtitle").Bounds.Bottom);
-        Assert.Equal(game.Scene.FindNode("equation")!.Bounds.Width, game.Button("check").Bounds.Width);
+        Assert.True(game.Button("check").Bounds.Y >= game.Button("hint").Bounds.Bottom && game.Button("check").Bounds.Bottom <= game.Scene.FindNode("equation")!.Bounds.Y);
         game.Click("check");
         Assert.True(game.Practice.Feedback!.ShowsNote);
 
