@@ -63,17 +63,18 @@ public sealed class RedrawWindowTests : IDisposable
         var card = SceneLayout.Bounds(Scene, "equation");
         game.ScreenshotWhen("1-shown", s => s.Share(card, ScreenColors.Light) > 0.6);
 
-        // Letterboxed into 1000 x 700: the picture is 1000 x 562 with bars of 69 above and below.
+        // Laid out again for 1000 x 700 (a screen of 1280 x 896, shown at 0.78): the card stands where
+        // that layout puts it, and the picture fills the window to its top, with no bar.
         Tool.Require(x.Display, "xdotool", "windowsize", game.WindowId, "1000", "700");
         var (ox, oy) = game.Origin;
-        var scaled = new Tasapaino.Ui.Rect(card.X * 1000 / 1280, 69 + (card.Y * 1000 / 1280), card.Width * 1000 / 1280, card.Height * 1000 / 1280);
-        var bar = new Tasapaino.Ui.Rect(0, 0, 1000, 60);
+        var placed = SceneLayout.BoundsIn(Scene, "equation", 1000, 700);
+        var top = new Tasapaino.Ui.Rect(0, 0, 1000, 8);
         var shown = game.TryScreenshotWhen(
             "2-resized",
-            s => s.Share(scaled, ScreenColors.Light) > 0.6 && s.Share(bar, ScreenColors.Light) == 0,
+            s => s.Share(placed, ScreenColors.Light) > 0.6 && s.Share(top, ScreenColors.Light) > 0.9,
             TimeSpan.FromSeconds(5),
             out var shot);
-        Assert.True(shown, $"The resized window does not show the card at its new place under an empty bar ({shot.Path}); the window's corner is at {ox},{oy}.");
+        Assert.True(shown, $"The resized window does not show the card at its new place, nor fill the window ({shot.Path}); the window's corner is at {ox},{oy}.");
     }
 
     [Fact]
@@ -84,9 +85,8 @@ public sealed class RedrawWindowTests : IDisposable
         Tool.Require(x.Display, "xdotool", "windowsize", game.WindowId, "1000", "700");
         game.ExpectScene(Scene);
 
-        var card = SceneLayout.Bounds(Scene, "equation");
-        var scaled = new Tasapaino.Ui.Rect(card.X * 1000 / 1280, 69 + (card.Y * 1000 / 1280), card.Width * 1000 / 1280, card.Height * 1000 / 1280);
-        var shown = game.TryScreenshotWhen("shrunk", s => s.Share(scaled, ScreenColors.Light) > 0.6, TimeSpan.FromSeconds(5), out var shot);
+        var placed = SceneLayout.BoundsIn(Scene, "equation", 1000, 700);
+        var shown = game.TryScreenshotWhen("shrunk", s => s.Share(placed, ScreenColors.Light) > 0.6, TimeSpan.FromSeconds(5), out var shot);
         Assert.False(game.HasExited, $"The game ended when its window was shrunk as it opened. {game.Diagnostics()}");
         Assert.True(shown, $"The shrunk window does not show the card at its new place ({shot.Path}).");
     }
