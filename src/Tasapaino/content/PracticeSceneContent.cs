@@ -105,7 +105,7 @@ public static class PracticeSceneContent
         };
         SoundContent.AddToggle(scene, services, () => practice.ac, ac => practice.ac = ac).At(PracticePlan.Mute);
 
-        var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: words.GetString("Your check"), withCorrect: false, words: words);
+        var note = new AnswerNoteCard(Layout.NoteStrip, ReactionSceneContent.Notes, "note", caption: words.GetString("Your check"), withCorrect: false, words: words) { StackBelow = 700 };
         scene.Add(note.Panel.At(s => Plan(s).Strip));
         practice.Feedback = AddHintCard(scene, keys, note, services.Words, Plan);
         DescriptionContent.AddToPractice(scene, services, definition, chemistry, practice);
