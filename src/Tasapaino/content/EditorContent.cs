@@ -204,21 +204,19 @@ public static class EditorContent
 /// </summary>
 public sealed class EditorPlaces
 {
-    private readonly int species;
-    private readonly int reactants;
-    private readonly int slots;
-    private readonly float termWidth;
-    private (ScreenShape Shape, EquationPlan Plan)? equation;
-    private (ScreenShape Shape, TallyPlan Plan)? tallies;
+    private readonly ShapeMemo<EquationPlan> equation;
+    private readonly ShapeMemo<TallyPlan> tallies;
 
     public EditorPlaces(ReactionDefinition definition, IEnumerable<string> displays, Func<ScreenShape, Rect> equationCard, Func<ScreenShape, Rect> tallyCard)
     {
-        species = definition.SpeciesCount;
-        reactants = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
-        slots = definition.SlotCount;
-        termWidth = EquationPlan.TermWidth(displays);
+        var species = definition.SpeciesCount;
+        var reactants = definition.Species.TakeWhile(s => s.Side == Side.Left).Count();
+        var slots = definition.SlotCount;
+        var termWidth = EquationPlan.TermWidth(displays);
         EquationCard = equationCard;
         TallyCard = tallyCard;
+        equation = new(shape => EquationPlan.Of(equationCard(shape), species, reactants, termWidth));
+        tallies = new(shape => TallyPlan.Of(tallyCard(shape), slots));
     }
 
     public Func<ScreenShape, Rect> EquationCard { get; }
@@ -226,26 +224,8 @@ public sealed class EditorPlaces
     public Func<ScreenShape, Rect> TallyCard { get; }
 
     /// <summary>The boxes of the equation card on the shape.</summary>
-    public EquationPlan Equation(ScreenShape shape)
-    {
-        if (equation is not { } known || known.Shape != shape)
-        {
-            known = (shape, EquationPlan.Of(EquationCard(shape), species, reactants, termWidth));
-            equation = known;
-        }
-
-        return known.Plan;
-    }
+    public EquationPlan Equation(ScreenShape shape) => equation.Of(shape);
 
     /// <summary>The boxes of the tally card on the shape.</summary>
-    public TallyPlan Tallies(ScreenShape shape)
-    {
-        if (tallies is not { } known || known.Shape != shape)
-        {
-            known = (shape, TallyPlan.Of(TallyCard(shape), slots));
-            tallies = known;
-        }
-
-        return known.Plan;
-    }
+    public TallyPlan Tallies(ScreenShape shape) => tallies.Of(shape);
 }

@@ -12,7 +12,7 @@ namespace Tasapaino.Content;
 /// </summary>
 public sealed class EndLayout
 {
-    private static EndLayout? last;
+    private static readonly ShapeMemo<EndLayout> Layouts = new(s => new EndLayout(s));
 
     private readonly float width;
     private readonly float height;
@@ -40,15 +40,7 @@ public sealed class EndLayout
         }
     }
 
-    public static EndLayout Of(ScreenShape shape)
-    {
-        if (last is { } known && known.width == shape.Width && known.height == shape.Height)
-        {
-            return known;
-        }
-
-        return last = new EndLayout(shape);
-    }
+    public static EndLayout Of(ScreenShape shape) => Layouts.Of(shape);
 
     /// <summary>The closer rows of a short or narrow screen.</summary>
     public bool Close { get; }

@@ -11,7 +11,7 @@ namespace Tasapaino.Content;
 /// </summary>
 public sealed class MenuLayout
 {
-    private static MenuLayout? last;
+    private static readonly ShapeMemo<MenuLayout> Layouts = new(s => new MenuLayout(s));
 
     private readonly float width;
     private readonly float height;
@@ -26,15 +26,7 @@ public sealed class MenuLayout
     }
 
     /// <summary>The menu's places on the shape (the last one asked is kept, as every node asks in turn).</summary>
-    public static MenuLayout Of(ScreenShape shape)
-    {
-        if (last is { } known && known.width == shape.Width && known.height == shape.Height)
-        {
-            return known;
-        }
-
-        return last = new MenuLayout(shape);
-    }
+    public static MenuLayout Of(ScreenShape shape) => Layouts.Of(shape);
 
     public bool Portrait { get; }
 

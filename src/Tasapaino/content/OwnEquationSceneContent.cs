@@ -166,7 +166,7 @@ public static class OwnEquationSceneContent
         /// <summary>From the top of the list's card to its first row.</summary>
         public const float RowTop = 52;
 
-        private static Frame? last;
+        private static readonly ShapeMemo<Frame> Layouts = new(s => new Frame(s));
 
         private float W => Shape.Width;
 
@@ -370,16 +370,6 @@ public static class OwnEquationSceneContent
             };
         }
 
-        public static Frame Of(ScreenShape shape)
-        {
-            var frame = last;
-            if (frame is null || frame.Shape != shape)
-            {
-                frame = new Frame(shape);
-                last = frame;
-            }
-
-            return frame;
-        }
+        public static Frame Of(ScreenShape shape) => Layouts.Of(shape);
     }
 }

@@ -253,7 +253,7 @@ public static class ProgressSceneContent
     /// </summary>
     private sealed record Frame(ScreenShape Shape)
     {
-        private static Frame? last;
+        private static readonly ShapeMemo<Frame> Layouts = new(s => new Frame(s));
 
         private float W => Shape.Width;
 
@@ -419,17 +419,7 @@ public static class ProgressSceneContent
                 : new(card.X + 20, card.Y + 34 + ((line - 1) * step), card.Width - 40, step - 2);
         }
 
-        public static Frame Of(ScreenShape shape)
-        {
-            var frame = last;
-            if (frame is null || frame.Shape != shape)
-            {
-                frame = new Frame(shape);
-                last = frame;
-            }
-
-            return frame;
-        }
+        public static Frame Of(ScreenShape shape) => Layouts.Of(shape);
     }
 
     /// <summary>How the grid's cells and captions stand in a card of some width.</summary>
@@ -692,7 +682,7 @@ public static class ProgressSceneContent
     /// <summary>A reaction's card over the screen: as wide as the screen allows, its answers in two columns or one.</summary>
     private sealed record Card(ScreenShape Shape)
     {
-        private static Card? last;
+        private static readonly ShapeMemo<Card> Layouts = new(s => new Card(s));
 
         private float Width => Math.Min(880, Shape.Width - 24);
 
@@ -757,16 +747,6 @@ public static class ProgressSceneContent
             return which == 0 ? new(Bounds.X + 36, y, close, 60) : new(Bounds.Right - 36 - practise, y, practise, 60);
         }
 
-        public static Card Of(ScreenShape shape)
-        {
-            var card = last;
-            if (card is null || card.Shape != shape)
-            {
-                card = new Card(shape);
-                last = card;
-            }
-
-            return card;
-        }
+        public static Card Of(ScreenShape shape) => Layouts.Of(shape);
     }
 }

@@ -152,36 +152,35 @@ public static class ReactionSceneContent
     private const float HintSize = 17;
 
     // Where everything stands on a shape, with the key hints broken into as many lines as it needs.
-    private sealed class ReactionPlaces(int slots, string[] hints, string title)
+    private sealed class ReactionPlaces
     {
-        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines, int TitleLines)? known;
+        private readonly ShapeMemo<(ReactionLayout Layout, string[] Lines, int TitleLines)> known;
 
-        /// <summary>The most lines the hints can take: a key's hint on each.</summary>
-        public int MostHintLines { get; } = hints.Sum(h => Pieces(h).Length);
-
-        public ReactionLayout Of(ScreenShape shape) => Known(shape).Layout;
-
-        public string[] HintLines(ScreenShape shape) => Known(shape).Lines;
-
-        public int TitleLines(ScreenShape shape) => Known(shape).TitleLines;
-
-        private (ScreenShape Shape, ReactionLayout Layout, string[] Lines, int TitleLines) Known(ScreenShape shape)
+        public ReactionPlaces(int slots, string[] hints, string title)
         {
-            if (known is not { } k || k.Shape != shape)
+            MostHintLines = hints.Sum(h => Pieces(h).Length);
+            known = new(shape =>
             {
                 // The hints' width does not depend on how many lines they take, nor the name's on its lines.
                 // A name shrinks to fit its line, and takes two where it would shrink to under two thirds.
                 var first = ReactionLayout.Of(shape, slots, hints.Length);
                 var width = first.Hints.Width;
                 var titleLines = shape.IsPortrait && title.Length * TitleSize * 0.34f > first.Title.Width ? 2 : 1;
+
                 // A landscape screen keeps its two lines, shrunk a little where they must be; a portrait one breaks them.
                 var lines = !shape.IsPortrait ? hints : hints.SelectMany(h => Broken(h, width)).ToArray();
-                k = (shape, ReactionLayout.Of(shape, slots, lines.Length, titleLines), lines, titleLines);
-                known = k;
-            }
-
-            return k;
+                return (ReactionLayout.Of(shape, slots, lines.Length, titleLines), lines, titleLines);
+            });
         }
+
+        /// <summary>The most lines the hints can take: a key's hint on each.</summary>
+        public int MostHintLines { get; }
+
+        public ReactionLayout Of(ScreenShape shape) => known.Of(shape).Layout;
+
+        public string[] HintLines(ScreenShape shape) => known.Of(shape).Lines;
+
+        public int TitleLines(ScreenShape shape) => known.Of(shape).TitleLines;
 
         // A line of hints as it is written, each key's hint apart from the next by three spaces.
         private static string[] Pieces(string line) => line.Split("   ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

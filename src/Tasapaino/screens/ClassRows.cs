@@ -1,5 +1,3 @@
-using Tasapaino.Ui;
-
 namespace Tasapaino.Screens;
 
 /// <summary>
@@ -47,23 +45,5 @@ public sealed class ClassRows
         }
 
         return placed;
-    }
-}
-
-/// <summary>A layout worked out once for each shape and read by every node placed on it.</summary>
-public sealed class ShapeMemo<T>(Func<ScreenShape, T> work)
-{
-    private (ScreenShape Shape, T Value)? last;
-
-    public T Of(ScreenShape shape)
-    {
-        if (last is { } known && known.Shape == shape)
-        {
-            return known.Value;
-        }
-
-        var value = work(shape);
-        last = (shape, value);
-        return value;
     }
 }
