@@ -76,6 +76,9 @@ public sealed class Scene
         return ScreenShape.Standard;
     }
 
+    // The shape the window and the text size last asked for.
+    private ScreenShape? asked;
+
     /// <summary>The shape the scene is laid out on now.</summary>
     public ScreenShape Shape { get; private set; } = ScreenShape.Standard;
 
@@ -120,6 +123,13 @@ public sealed class Scene
     /// </summary>
     public bool LayOut(ScreenShape shape)
     {
+        // Asked every frame: whether a practice's equation fits a shape is worked out once per shape.
+        if (asked == shape)
+        {
+            return false;
+        }
+
+        asked = shape;
         var target = ShapeFor(shape);
         if (target == Shape)
         {
